@@ -1,0 +1,511 @@
+using System.Numerics;
+
+namespace CakeCounter.Platform;
+
+/// <summary>
+/// One loaded scene: its root objects in scene order, its delayed calls and the frame loop that
+/// drives them. Templates are objects of the scene kept outside the graph, for copying.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _startBuffer = new();
+    private readonly List<Component> _updateBuffer = new();
+    private readonly List<Component> _engineBuffer = new();
+    private readonly List<SceneObject> _walk = new();
+    private readonly List<Component> _tapBuffer = new();
+
+    public Scene(string name, EngineServices services)
+    {
+        Name = name;
+        Services = services;
+        Scheduler = new DelayedCalls(services.Clock);
+    }
+
+    public string Name { get; }
+    public EngineServices Services { get; }
+    public DelayedCalls Scheduler { get; }
+
+    /// <summary>A scene load asked for during this frame; applied at its end.</summary>
+    public string? PendingLoad { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Every object of the scene in scene order (depth first), inactive ones too.</summary>
+    public IReadOnlyList<SceneObject> Objects
+    {
+        get
+        {
+            var all = new List<SceneObject>();
+            foreach (var r in _roots)
+            {
+                Collect(r, all);
+            }
+            return all;
+        }
+    }
+
+    private static void Collect(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        foreach (var c in o.Children)
+        {
+            Collect(c, into);
+        }
+    }
+
+    public int ObjectCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var r in _roots)
+            {
+                n += Count(r);
+            }
+            return n;
+        }
+    }
+
+    private static int Count(SceneObject o)
+    {
+        var n = 1;
+        foreach (var c in o.Children)
+        {
+            n += Count(c);
+        }
+        return n;
+    }
+
+    // ---- building ----
+
+    /// <summary>Creates an object in the scene, as a root or a child of <paramref name="parent"/> (local placement).</summary>
+    public SceneObject Create(string name, SceneObject? parent = null, Vector3? localPosition = null)
+    {
+        var o = new SceneObject(this, name);
+        if (localPosition is { } p)
+        {
+            o.LocalPosition = p;
+        }
+        if (parent != null)
+        {
+            parent.AttachChildUnchecked(o);
+            o.IsInScene = parent.IsInScene;
+        }
+        else
+        {
+            o.IsInScene = true;
+            _roots.Add(o);
+        }
+        return o;
+    }
+
+    /// <summary>Creates a template: an object kept outside the scene graph, only for copying.</summary>
+    public SceneObject CreateTemplate(string name)
+    {
+        var o = new SceneObject(this, name) { IsInScene = false };
+        return o;
+    }
+
+    internal void AddRoot(SceneObject o)
+    {
+        if (!_roots.Contains(o))
+        {
+            _roots.Add(o);
+        }
+        o.SetInSceneRecursive(true);
+    }
+
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+
+    // ---- look-ups (active objects only, as components see them) ----
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var r in _roots)
+        {
+            var f = FindIn(r, name);
+            if (f != null)
+            {
+                return f;
+            }
+        }
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject o, string name)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+        {
+            return null;
+        }
+        if (o.Name == name)
+        {
+            return o;
+        }
+        foreach (var c in o.Children)
+        {
+            var f = FindIn(c, name);
+            if (f != null)
+            {
+                return f;
+            }
+        }
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var r in _roots)
+        {
+            var f = FindTagIn(r, tag);
+            if (f != null)
+            {
+                return f;
+            }
+        }
+        return null;
+    }
+
+    private static SceneObject? FindTagIn(SceneObject o, string tag)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+        {
+            return null;
+        }
+        if (o.Tag == tag)
+        {
+            return o;
+        }
+        foreach (var c in o.Children)
+        {
+            var f = FindTagIn(c, tag);
+            if (f != null)
+            {
+                return f;
+            }
+        }
+        return null;
+    }
+
+    public SceneObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var r in _roots)
+        {
+            CollectTag(r, tag, list);
+        }
+        return list.ToArray();
+    }
+
+    private static void CollectTag(SceneObject o, string tag, List<SceneObject> into)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+        {
+            return;
+        }
+        if (o.Tag == tag)
+        {
+            into.Add(o);
+        }
+        foreach (var c in o.Children)
+        {
+            CollectTag(c, tag, into);
+        }
+    }
+
+    /// <summary>Object by a path of names, inactive ones included ("Canvas/InfoBar/Cash/value").</summary>
+    public SceneObject? FindPath(string path)
+    {
+        var slash = path.IndexOf('/');
+        var first = slash < 0 ? path : path[..slash];
+        foreach (var r in _roots)
+        {
+            var top = FindAnyIn(r, first);
+            if (top != null)
+            {
+                return slash < 0 ? top : top.FindPath(path[(slash + 1)..]);
+            }
+        }
+        return null;
+    }
+
+    private static SceneObject? FindAnyIn(SceneObject o, string name)
+    {
+        if (o.IsDestroyed)
+        {
+            return null;
+        }
+        if (o.Name == name)
+        {
+            return o;
+        }
+        foreach (var c in o.Children)
+        {
+            var f = FindAnyIn(c, name);
+            if (f != null)
+            {
+                return f;
+            }
+        }
+        return null;
+    }
+
+    // ---- instantiate and destroy ----
+
+    /// <summary>Deep copy of a template (children and components with their field values) into the scene.</summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent = null)
+    {
+        var copy = ObjectCloner.Clone(template, this);
+        if (parent != null)
+        {
+            // Keep the template's local placement under the new parent.
+            parent.AttachChildUnchecked(copy);
+            copy.SetInSceneRecursive(parent.IsInScene);
+        }
+        else
+        {
+            if (template.Parent != null)
+            {
+                copy.LocalPosition = template.Position;
+                copy.LocalRotation = template.Rotation;
+                copy.LocalScale = template.LossyScale;
+            }
+            _roots.Add(copy);
+            copy.SetInSceneRecursive(true);
+        }
+        return copy;
+    }
+
+    /// <summary>Marks an object for destruction at the end of the frame.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed || _destroyQueue.Contains(obj))
+        {
+            return;
+        }
+        _destroyQueue.Add(obj);
+    }
+
+    public bool IsPendingDestroy(SceneObject obj) => _destroyQueue.Contains(obj);
+
+    private void ApplyDestroys()
+    {
+        if (_destroyQueue.Count == 0)
+        {
+            return;
+        }
+        foreach (var o in _destroyQueue)
+        {
+            if (o.IsDestroyed)
+            {
+                continue;
+            }
+            if (o.Parent != null)
+            {
+                o.DetachFromParentForDestroy();
+            }
+            else
+            {
+                _roots.Remove(o);
+            }
+            MarkDestroyed(o);
+        }
+        _destroyQueue.Clear();
+        Scheduler.DropDestroyed();
+    }
+
+    private static void MarkDestroyed(SceneObject o)
+    {
+        o.IsDestroyed = true;
+        o.IsInScene = false;
+        foreach (var c in o.Children)
+        {
+            MarkDestroyed(c);
+        }
+    }
+
+    public void LoadScene(string name) => PendingLoad = name;
+
+    // ---- the frame ----
+
+    /// <summary>Delivers a press to the components of an object (input phase).</summary>
+    internal void DeliverPress(SceneObject target)
+    {
+        if (!target.ActiveInHierarchy)
+        {
+            return;
+        }
+        _tapBuffer.Clear();
+        _tapBuffer.AddRange(target.Components);
+        foreach (var c in _tapBuffer)
+        {
+            if (!target.ActiveInHierarchy)
+            {
+                break;
+            }
+            EnsureStarted(c);
+            c.OnPressBegin();
+        }
+    }
+
+    internal void DeliverRelease(SceneObject target)
+    {
+        if (!target.ActiveInHierarchy)
+        {
+            return;
+        }
+        _tapBuffer.Clear();
+        _tapBuffer.AddRange(target.Components);
+        foreach (var c in _tapBuffer)
+        {
+            if (!target.ActiveInHierarchy)
+            {
+                break;
+            }
+            EnsureStarted(c);
+            c.OnTapReleased();
+        }
+    }
+
+    private static void EnsureStarted(Component c)
+    {
+        if (!c.Started)
+        {
+            c.Started = true;
+            c.Start();
+        }
+    }
+
+    /// <summary>Phases 2 to 6 of a frame: start, update, delayed calls, engine motion, destruction.</summary>
+    internal void RunFrame()
+    {
+        // Start: everything active that has not started; objects made in this phase wait for the next frame.
+        _startBuffer.Clear();
+        WalkActive(_startBuffer, startOnly: true);
+        foreach (var c in _startBuffer)
+        {
+            if (!c.Started && c.GameObject.ActiveInHierarchy)
+            {
+                c.Started = true;
+                c.Start();
+            }
+        }
+
+        _updateBuffer.Clear();
+        _engineBuffer.Clear();
+        WalkActive(_updateBuffer, startOnly: false);
+        foreach (var c in _updateBuffer)
+        {
+            if (c.Started && c.GameObject.ActiveInHierarchy)
+            {
+                c.Update();
+            }
+        }
+
+        Scheduler.RunDue();
+
+        var clock = Services.Clock;
+        foreach (var c in _engineBuffer)
+        {
+            if (c.GameObject.ActiveInHierarchy)
+            {
+                c.EngineStep(clock.DeltaTime, clock.UnscaledDeltaTime);
+            }
+        }
+
+        ApplyDestroys();
+    }
+
+    private void WalkActive(List<Component> into, bool startOnly)
+    {
+        _walk.Clear();
+        for (var i = _roots.Count - 1; i >= 0; i--)
+        {
+            _walk.Add(_roots[i]);
+        }
+        while (_walk.Count > 0)
+        {
+            var o = _walk[^1];
+            _walk.RemoveAt(_walk.Count - 1);
+            if (!o.ActiveSelf || o.IsDestroyed)
+            {
+                continue;
+            }
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (startOnly)
+                {
+                    if (!c.Started)
+                    {
+                        into.Add(c);
+                    }
+                }
+                else
+                {
+                    into.Add(c);
+                    if (c.HasEngineStep)
+                    {
+                        _engineBuffer.Add(c);
+                    }
+                }
+            }
+            var children = o.Children;
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                _walk.Add(children[i]);
+            }
+        }
+    }
+
+    /// <summary>Visits every active object in scene order (for drawing and picking).</summary>
+    public void ForEachActive(Action<SceneObject> visit)
+    {
+        foreach (var r in _roots.ToArray())
+        {
+            VisitActive(r, visit);
+        }
+    }
+
+    private static void VisitActive(SceneObject o, Action<SceneObject> visit)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+        {
+            return;
+        }
+        visit(o);
+        foreach (var c in o.Children)
+        {
+            VisitActive(c, visit);
+        }
+    }
+
+    /// <summary>Fills <paramref name="into"/> with every active object, in scene order, without allocating.</summary>
+    public void CollectActive(List<SceneObject> into)
+    {
+        into.Clear();
+        _walk.Clear();
+        for (var i = _roots.Count - 1; i >= 0; i--)
+        {
+            _walk.Add(_roots[i]);
+        }
+        while (_walk.Count > 0)
+        {
+            var o = _walk[^1];
+            _walk.RemoveAt(_walk.Count - 1);
+            if (!o.ActiveSelf || o.IsDestroyed)
+            {
+                continue;
+            }
+            into.Add(o);
+            var children = o.Children;
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                _walk.Add(children[i]);
+            }
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using CakeCounter.Rules;
+
+namespace CakeCounter.Shop;
+
+public sealed partial class Functions
+{
+    public void StartLevel(int Level)
+    {
+        if (Level == -1)
+        {
+            Level = PlayingLevel;
+        }
+        PlayingLevel = Level > 1 ? Level : 1;
+        LevelGoalCash = 2 * (PlayingLevel + IncreaseGoalByLevel);
+        if (PlayingLevel < Machines_enable_level["ColoringMachine_1"])
+        {
+            LevelGoalCash = PlayingLevel + IncreaseGoalByLevel - 7;
+        }
+        if (GameTime == 0)
+        {
+            CurrentCash = 0;
+            GameTime = GenerateLevelTime(PlayingLevel);
+        }
+        Find("GameLevel")!.FindPath("Timer/time")!.GetComponent<Platform.TextLabel>()!.Text = PlayingLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GameMode = GameModes.Playing;
+        ResetMode();
+        GenerateCustomer();
+    }
+
+    public void RunLevel()
+    {
+        if (PlayingLevel == 0)
+        {
+            PlayingLevel = GameLevel;
+        }
+        ClickBtnAudio.Play();
+        LoadSceneInfo.PlayingLevel = PlayingLevel;
+        LoadSceneInfo.PlayingMode = GameModes.Playing;
+        LoadSceneInfo.PrevScene = "ShopScene";
+        SceneLoader?.LoaderStart("ShopScene");
+    }
+
+    public void CountDownTimer()
+    {
+        GameTime = Math.Max(0, GameTime - 1);
+        ClockText.Text = FormatClock(GameTime);
+        if (GameTime <= 19)
+        {
+            TimeUpSoon.Stop();
+            TimeUpSoon.Play();
+        }
+        if (GameTime == 0)
+        {
+            Log.Write("Times Up");
+            CancelInvoke(nameof(GenerateCustomer_));
+            CancelInvoke(nameof(CountDownTimer));
+            TimeUpSoon.Stop();
+            // The shop may already be empty: no customer or cash event would ever end the level then.
+            FinishLevel(false);
+        }
+    }
+
+    private static readonly string[] ClockCache = BuildClockCache();
+
+    private static string[] BuildClockCache()
+    {
+        var cache = new string[601];
+        for (var i = 0; i < cache.Length; i++)
+        {
+            cache[i] = BuildClock(i);
+        }
+        return cache;
+    }
+
+    private static string BuildClock(int gameTime)
+    {
+        var minutes = gameTime / 60;
+        var seconds = gameTime % 60;
+        return (gameTime < 600 ? "0" : string.Empty) + minutes.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + (seconds < 10 ? "0" : string.Empty) + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The clock text: "02:09" for 129 seconds.</summary>
+    public static string FormatClock(int gameTime) => gameTime >= 0 && gameTime < ClockCache.Length ? ClockCache[gameTime] : BuildClock(gameTime);
+
+    private Platform.TextLabel? _clockText;
+
+    private Platform.TextLabel ClockText => _clockText ??= Find("TimeBar")!.FindPath("Timer/time")!.GetComponent<Platform.TextLabel>()!;
+
+    public bool CheckIsAllCustomersDone()
+    {
+        foreach (var free in CustomersPositionsFree)
+        {
+            if (!free)
+            {
+                return false;
+            }
+        }
+        return TelephoneFree;
+    }
+
+    public int GenerateLevelTime(int Level) => 130;
+
+    public int WaitTime(int level) => Math.Abs(MachineSpeed - level);
+
+    public int CurrentStage() => Prefs.HasKey(PrefKeys.Stage) ? Prefs.GetInt(PrefKeys.Stage) : 0;
+}

@@ -1,0 +1,16 @@
+namespace CakeCounter.Shop;
+
+public sealed partial class Functions
+{
+    public void PauseGame()
+    {
+    }
+
+    public void ResumeGame()
+    {
+    }
+
+    public void PlayMutePlayBgSound()
+    {
+    }
+}
