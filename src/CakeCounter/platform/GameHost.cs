@@ -39,6 +39,11 @@ public sealed class GameHost : IDisposable
             Height = options.ScreenHeight,
             SystemMemoryMb = options.SystemMemoryMb,
         });
+        var adFailure = Environment.GetEnvironmentVariable(Ads.AdFailureSetting.EnvironmentVariable);
+        if (!Ads.AdFailureSetting.Apply(Services.Ads, adFailure))
+        {
+            log.Write(Ads.AdFailureSetting.EnvironmentVariable + " must be \"load\" or \"show\", not \"" + adFailure + "\"; ads behave normally.");
+        }
     }
 
     public static GameHost Headless(HostOptions? options = null)

@@ -19,5 +19,10 @@ public sealed partial class Functions
 
     public void UpdateWallet()
     {
+        Prefs.SetInt(Rules.PrefKeys.Wallet, Wallet);
+        if (GameMode == Rules.GameModes.Upgrading)
+        {
+            Canvas.Find("UpgradeInfo")!.FindPath("Cash/value")!.GetComponent<Platform.TextLabel>()!.Text = MoneyText(Wallet);
+        }
     }
 }

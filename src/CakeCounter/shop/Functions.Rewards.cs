@@ -1,16 +1,37 @@
+using CakeCounter.Platform;
+using CakeCounter.Rules;
+
 namespace CakeCounter.Shop;
 
 public sealed partial class Functions
 {
+    /// <summary>Asks for the rewarded ad, once per scene; the ad wrappers grant the reward when it completes.</summary>
     public void PlayRewardedAd()
     {
+        if (AdStarted)
+        {
+            return;
+        }
+        LoadSceneInfo.RewardType = RewardType;
+        AdMobManager?.ShowVideoAd();
+        AdStarted = true;
+        RewardedVideoBtn.SetActive(false);
     }
 
+    /// <summary>The cash reward goes straight into the saved wallet, not into the level's cash.</summary>
     public void AddExtraCash()
     {
+        Wallet += LoadSceneInfo.AdReward;
+        UpdateWallet();
+        Canvas.Find("ExtraCashTxt")!.SetActive(true);
+        Find("CheckoutCash")!.GetComponent<AudioSource>()!.Play();
+        ShowResultPopup.Find("RewardEffect")!.GetComponent<ParticleEffect>()!.Play();
     }
 
+    /// <summary>The time reward: the level goes on with 20 more seconds and the cash it had.</summary>
     public void AddExtraTime()
     {
+        GameTime += 20;
+        StartLevel(PlayingLevel);
     }
 }

@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Numerics;
+using CakeCounter.Ads;
+using CakeCounter.Platform;
+using CakeCounter.Rules;
+using CakeCounter.Shop;
+
+namespace CakeCounter.Menus;
+
+/// <summary>
+/// Drives the title and level-selection scenes: the first-run wallet, the wallet and level labels,
+/// the menu music setting, the level grid and the way to the shop and back.
+/// </summary>
+public sealed class LevelsFunctions : Component
+{
+    public int GameLevel;
+    public int PlayingLevel;
+    public int Wallet;
+    public SceneObject LevelObject = null!;
+    public SceneLoader? SceneLoader;
+    public string SceneName = string.Empty;
+    public SceneObject[] tips = [];
+    public AudioSource MenuBgAudio = null!;
+    private AudioSource ClickBtnAudio = null!;
+    private AdManager? AdManager;
+    private AdMobManager? AdMobManager;
+    private SceneObject _infoBar = null!;
+
+    public override void Start()
+    {
+        MenuBgAudio = Find("MenuBgAudio")!.GetComponent<AudioSource>()!;
+        ClickBtnAudio = Find("ClickBtnAudio")!.GetComponent<AudioSource>()!;
+
+        var loader = FindWithTag("SceneLoader");
+        if (loader != null)
+        {
+            SceneLoader = loader.GetComponent<SceneLoader>();
+        }
+        var videoAds = FindWithTag("AdManager");
+        if (videoAds != null)
+        {
+            AdManager = videoAds.GetComponent<AdManager>();
+        }
+        var network = FindWithTag("AdMobManager");
+        if (network != null)
+        {
+            AdMobManager = network.GetComponent<AdMobManager>();
+        }
+
+        if (!Prefs.HasKey(PrefKeys.IsFirstTime))
+        {
+            Prefs.SetInt(PrefKeys.Wallet, 40);
+            Prefs.SetString(PrefKeys.IsFirstTime, "No");
+        }
+
+        GameLevel = Prefs.GetInt(PrefKeys.Level, 0);
+        PlayingLevel = LoadSceneInfo.PlayingLevel;
+        Wallet = Prefs.GetInt(PrefKeys.Wallet, 0);
+
+        Log.Write("MenuBgSoundSetting: " + Prefs.GetInt(PrefKeys.MenuBgSoundSetting, 0).ToString(CultureInfo.InvariantCulture));
+
+        _infoBar = Find("Canvas")!.Find("InfoBar")!;
+        var sound = Prefs.GetInt(PrefKeys.MenuBgSoundSetting, 1);
+        MenuBgAudio.Mute = sound != 1;
+        ShowSoundButtons(sound == 1);
+
+        InfoValue("Cash").Text = Functions.MoneyText(Wallet);
+        InfoValue("Level").Text = GameLevel.ToString(CultureInfo.InvariantCulture);
+
+        if (SceneName != "start")
+        {
+            PrepareLevels();
+            if (!Prefs.HasKey(PrefKeys.TipsUpgradeColorMachine) && Wallet >= 110 && GameLevel >= 3)
+            {
+                tips[0].SetActive(true);
+            }
+        }
+
+        if (LoadSceneInfo.PrevScene == "ShopScene")
+        {
+            // The scenes always hold the ad wrappers; without one there is simply no interstitial.
+            AdMobManager?.RequestInterstitial();
+        }
+    }
+
+    private TextLabel InfoValue(string name) => _infoBar.Find(name)!.Find("value")!.GetComponent<TextLabel>()!;
+
+    private void ShowSoundButtons(bool musicOn)
+    {
+        _infoBar.Find("PlaySoundBtn")!.SetActive(musicOn);
+        _infoBar.Find("MuteSoundBtn")!.SetActive(!musicOn);
+    }
+
+    private void PrepareLevels()
+    {
+        var container = Find("Canvas")!.Find("Levels")!;
+        var column = 0;
+        var row = 0;
+        // One step is a tenth of the screen width in pixels; screen rectangles are laid out in
+        // reference pixels scaled by the screen height, so the offset moves by step / scale.
+        float step = Services.Screen.Width / 10;
+        var stepOffset = step / Services.Screen.UiScale;
+        for (var i = 1; i <= LoadSceneInfo.MaxGameLevel; i++)
+        {
+            var btn = Instantiate(LevelObject, container);
+            var name = i.ToString(CultureInfo.InvariantCulture);
+            btn.Name = name;
+            btn.Find("txt")!.GetComponent<TextLabel>()!.Text = name;
+
+            var button = btn.GetComponent<UiButton>()!;
+            button.OnClick.AddListener(new LevelButtonClick(btn, this).OnClick);
+            button.Interactable = GameLevel >= i || i == 1;
+            btn.Find("Lock")?.SetActive(!button.Interactable);
+
+            // Right by columns, down by rows (screen offsets grow downwards).
+            var rect = btn.GetComponent<UiRect>()!;
+            var at = rect.Offset;
+            rect.Offset = new Vector2(at.X + column * stepOffset, at.Y + row * stepOffset);
+
+            if (i % 8 == 0)
+            {
+                column = 0;
+                row++;
+            }
+            else
+            {
+                column++;
+            }
+        }
+    }
+
+    public void PlayMuteMenuBgSound()
+    {
+        ClickBtnAudio.Play();
+        var on = Prefs.GetInt(PrefKeys.MenuBgSoundSetting, 1) == 1;
+        MenuBgAudio.Mute = on;
+        Prefs.SetInt(PrefKeys.MenuBgSoundSetting, on ? 0 : 1);
+        ShowSoundButtons(!on);
+    }
+
+    public void RunLevel(int Level)
+    {
+        if (Level == 0)
+        {
+            Level = GameLevel;
+        }
+        ClickBtnAudio.Play();
+        LoadSceneInfo.PlayingLevel = Level;
+        LoadSceneInfo.PlayingMode = GameModes.Upgrading;
+        LoadSceneInfo.PrevScene = "LevelsScene";
+        SceneLoader?.LoaderStart("ShopScene");
+    }
+
+    public void RunLevel(SceneObject Btn) => RunLevel(int.Parse(Btn.Name, CultureInfo.InvariantCulture));
+
+    /// <summary>The shop in upgrade mode for the stored level: the same as the level 0 request.</summary>
+    public void GoUpgrade() => RunLevel(0);
+
+    public void goBack()
+    {
+        ClickBtnAudio.Play();
+        LoadSceneInfo.PlayingMode = GameModes.Idol;
+        LoadSceneInfo.PrevScene = "LevelsScene";
+        SceneLoader?.LoaderStart("StartScene");
+    }
+
+    public void goLevels()
+    {
+        ClickBtnAudio.Play();
+        LoadSceneInfo.PlayingMode = GameModes.Idol;
+        LoadSceneInfo.PrevScene = "StartScene";
+        SceneLoader?.LoaderStart("LevelsScene");
+    }
+
+    public void UpdateWallet()
+    {
+        Prefs.SetInt(PrefKeys.Wallet, Wallet);
+        InfoValue("Cash").Text = Functions.MoneyText(Wallet);
+    }
+}

@@ -1,0 +1,48 @@
+using CakeCounter.Rules;
+
+namespace CakeCounter.Tests.Menus;
+
+public class FirstRunTests
+{
+    [Theory]
+    [InlineData("StartScene", null, false, 40)]      // fresh install
+    [InlineData("LevelsScene", null, false, 40)]
+    [InlineData("LevelsScene", 70, false, 40)]       // a wallet without the first-run mark is granted anew
+    [InlineData("LevelsScene", 70, true, 70)]        // later runs leave the wallet alone
+    [InlineData("StartScene", 70, true, 70)]
+    public void Starting_wallet_is_granted_on_the_first_run_only(string scene, int? storedWallet, bool seenBefore, int expected)
+    {
+        var host = MenuHost.Open(scene, p =>
+        {
+            if (storedWallet is { } w)
+            {
+                p.SetInt(PrefKeys.Wallet, w);
+            }
+            if (seenBefore)
+            {
+                p.SetString(PrefKeys.IsFirstTime, "No");
+            }
+        });
+
+        Assert.Equal(expected, host.Prefs.GetInt(PrefKeys.Wallet));
+        Assert.Equal(expected, host.Levels().Wallet);
+        Assert.Equal("No", host.Prefs.GetString(PrefKeys.IsFirstTime));
+        Assert.Equal(expected + "$", host.Text("Canvas/InfoBar/Cash/value"));
+        Assert.Equal("0", host.Text("Canvas/InfoBar/Level/value"));
+    }
+
+    [Fact]
+    public void Stored_level_and_hand_over_level_are_read_at_start()
+    {
+        LoadSceneInfo.ResetForNewProcess();
+        var host = Fresh.Host();
+        host.Prefs.SetInt(PrefKeys.Level, 6);
+        LoadSceneInfo.PlayingLevel = 4;
+        host.LoadScene("LevelsScene");
+        host.Step();
+
+        Assert.Equal(6, host.Levels().GameLevel);
+        Assert.Equal(4, host.Levels().PlayingLevel);
+        Assert.Equal("6", host.Text("Canvas/InfoBar/Level/value"));
+    }
+}
