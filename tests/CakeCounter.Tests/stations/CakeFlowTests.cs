@@ -58,8 +58,7 @@ public class CakeFlowTests
         p.Press("CakeMachine_1");
         p.Tap("ChooseCakePopup/Panel/Circle");
         p.Until(() => machine.status == 1, "baking to start");
-        p.Tap("TrashBasket");                               // walk away while it bakes
-        p.UntilStill();
+        p.Throw();                                          // walk away while it bakes
         p.Until(() => machine.status == 2, "the cake to be baked");
         Assert.True(p.F.tips[4].ActiveSelf);
         Assert.Null(p.Carried);

@@ -99,6 +99,13 @@ internal sealed class ShopPlay
         Until(() => F.CurrentTarget == null, "the visit to " + path + " to end");
     }
 
+    /// <summary>Sends the keeper to the trash basket (which never releases it) and waits until it stands there with empty hands.</summary>
+    public void Throw()
+    {
+        Tap("TrashBasket");
+        Until(() => !F.PlayerAgent.HasPath && Carried == null, "the keeper at the basket with empty hands");
+    }
+
     public static (string, int)[] Bought(params string[] keys)
     {
         var all = new (string, int)[keys.Length];
