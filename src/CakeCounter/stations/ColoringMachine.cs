@@ -1,0 +1,54 @@
+using CakeCounter.Platform;
+using CakeCounter.Rules;
+using CakeCounter.Shop;
+
+namespace CakeCounter.Stations;
+
+/// <summary>Gives a cake that has neither colour nor decoration one of the four colours.</summary>
+public sealed class ColoringMachine : CakeWorkStation
+{
+    public SceneObject ChooseCakeColorPopup = null!;
+    public int CakeColor = -1;
+
+    public override int MaxLevel => Functions.ColoringMachine_levels;
+    protected override int BasePrice => 110;
+    public override int UpgradeTipIndex => 7;
+    public override string? UpgradeTipKey => PrefKeys.TipsUpgradeColorMachine;
+    protected override string WorkParameter => "isColoring";
+    protected override SceneObject ChoicePopupObject => ChooseCakeColorPopup;
+
+    protected override int Choice
+    {
+        get => CakeColor;
+        set => CakeColor = value;
+    }
+
+    protected override bool CanWorkOn(Cake cake) => cake.Color == null && cake.Style == null;
+
+    public void choosed(int CakeColor) => Choose(CakeColor);
+
+    protected override void StartWorking() => StartColoring();
+
+    public void StartColoring()
+    {
+        Coloring();
+        Invoke(nameof(ColorTheCake), WorkSeconds);
+    }
+
+    public void Coloring() => BeginWork();
+
+    public void ColorTheCake()
+    {
+        FinishColoring();
+        var cake = EmptyCake!.GetComponent<Cake>()!;
+        // On a two-layer cake the colour shows on the top layer, but is recorded on the cake that was set down.
+        var layer = (cake.TopCake ?? EmptyCake).Find("Coloring")!;
+        var colour = Functions.CakeColors[CakeColor];
+        layer.GetComponent<Renderer>()!.Material = colour;
+        layer.SetActive(true);
+        cake.Color = colour;
+        HandOverWorkedCake();
+    }
+
+    public void FinishColoring() => FinishWorking();
+}

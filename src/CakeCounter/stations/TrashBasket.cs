@@ -1,0 +1,35 @@
+using CakeCounter.Platform;
+using CakeCounter.Rules;
+using CakeCounter.Shop;
+
+namespace CakeCounter.Stations;
+
+/// <summary>Throws away whatever the keeper brings, with everything attached to it.</summary>
+public sealed class TrashBasket : Component
+{
+    private Functions Functions = null!;
+    private AudioSource DropCakeAudio = null!;
+
+    public override void Start()
+    {
+        Functions = FindWithTag("FunctionsScript")!.GetComponent<Functions>()!;
+        DropCakeAudio = GetComponent<AudioSource>()!;
+    }
+
+    public override void OnTapReleased()
+    {
+        if (Functions.GameMode == GameModes.Playing)
+        {
+            Functions.MovePlayerTo(GameObject);
+        }
+    }
+
+    public override void Update()
+    {
+        if (Functions.IsPlayerArrived(GameObject) && Functions.isPlayerCarry())
+        {
+            DropCakeAudio.Play();
+            Destroy(Functions.CarriedObject()!);
+        }
+    }
+}
