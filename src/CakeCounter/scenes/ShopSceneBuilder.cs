@@ -56,9 +56,10 @@ public static partial class ShopSceneBuilder
         BuildRoom(build);
         BuildSounds(build);
         BuildKeeper(build);
+        // The bars come first so the choice popups, made later under the same canvas, draw over them.
+        BuildCanvas(build);
         BuildStations(build);
         BuildCustomers(build);
-        BuildCanvas(build);
         BuildResultPopup(build);
         BuildAds(build);
         AddSceneLoader(scene);
