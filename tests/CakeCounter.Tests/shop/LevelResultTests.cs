@@ -8,6 +8,32 @@ namespace CakeCounter.Tests.Shop;
 public class LevelResultTests
 {
     private const int FullLevelFrames = 130 * ShopTestKit.FramesPerSecond;
+    private const string Popup = "CameraContainer/ShowResultPopup/";
+
+    /// <summary>The level's cash (with the bonus), the wallet and level in the scene and in the store, the log line and the keeper's pose.</summary>
+    private static void AssertEvaluated(GameHost host, Functions f, int cash, int wallet, int gameLevel, int storedLevel, bool won)
+    {
+        Assert.Equal(cash, f.CurrentCash);
+        Assert.Equal(wallet, f.Wallet);
+        Assert.Equal(gameLevel, f.GameLevel);
+        Assert.Equal(wallet, host.Prefs.GetInt(PrefKeys.Wallet));
+        Assert.Equal(storedLevel, host.Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(won ? "Win!.." : "Losed!..", host.Log[^1]);
+        Assert.Equal(won ? "Win" : "Lose", f.PlayerAnimator.CurrentState);
+    }
+
+    private static void AssertPopup(GameHost host, bool won, string goal, string cash, string bonus, string total)
+    {
+        Assert.Equal(goal, host.Label(Popup + "GoalTxt/Value").Text);
+        Assert.Equal(cash, host.Label(Popup + "CashTxt/Value").Text);
+        Assert.Equal(bonus, host.Label(Popup + "BonusTxt/Value").Text);
+        Assert.Equal(total, host.Label(Popup + "TotalTxt/Value").Text);
+        Assert.Equal(won ? Rgba.Green : Rgba.Red, host.Label(Popup + "TotalTxt/Value").Color);
+        Assert.Equal(won ? "GET EXTRA +20$" : "GET EXTRA +20 SECONDS", host.Label(Popup + "RewardedVideoBtn/subtitle").Text);
+        Assert.Equal(won, host.Find(Popup + "Buttons/NextBtn").ActiveSelf);
+        Assert.Equal(won, host.Find(Popup + "WinHeader").ActiveSelf);
+        Assert.Equal(!won, host.Find(Popup + "PopupTitleTxt").ActiveSelf);
+    }
 
     [Fact]
     public void A_won_level_pays_the_wallet_unlocks_the_next_level_and_leads_to_the_level_selection()
@@ -28,13 +54,7 @@ public class LevelResultTests
         f.FinishLevel(false);
 
         Assert.Equal(GameModes.ShowResult, f.GameMode);
-        Assert.Equal(89, f.CurrentCash);
-        Assert.Equal(84, f.Wallet);
-        Assert.Equal(2, f.GameLevel);
-        Assert.Equal(84, host.Prefs.GetInt(PrefKeys.Wallet));
-        Assert.Equal(2, host.Prefs.GetInt(PrefKeys.Level));
-        Assert.Equal("Win!..", host.Log[^1]);
-        Assert.Equal("Win", f.PlayerAnimator.CurrentState);
+        AssertEvaluated(host, f, cash: 89, wallet: 84, gameLevel: 2, storedLevel: 2, won: true);
         Assert.Equal(Quaternion.Identity, f.Player.Rotation);
         Assert.False(f.CakeCarryStand.ActiveSelf);
         Assert.False(f.GamePlayBgAudio.IsPlaying);
@@ -43,19 +63,10 @@ public class LevelResultTests
         Assert.NotEmpty(f.SuccessEffect.Children);
 
         host.StepUntil(() => f.ShowResultPopup.ActiveSelf, 4 * ShopTestKit.FramesPerSecond, "the result popup");
-        var popup = "CameraContainer/ShowResultPopup/";
-        Assert.Equal("79$", host.Label(popup + "GoalTxt/Value").Text);
-        Assert.Equal("79$", host.Label(popup + "CashTxt/Value").Text);
-        Assert.Equal("+10$", host.Label(popup + "BonusTxt/Value").Text);
-        Assert.Equal("89$", host.Label(popup + "TotalTxt/Value").Text);
-        Assert.Equal(Rgba.Green, host.Label(popup + "TotalTxt/Value").Color);
-        Assert.Equal("GET EXTRA +20$", host.Label(popup + "RewardedVideoBtn/subtitle").Text);
-        Assert.True(host.Find(popup + "Buttons/NextBtn").ActiveSelf);
-        Assert.True(host.Find(popup + "WinHeader").ActiveSelf);
-        Assert.False(host.Find(popup + "PopupTitleTxt").ActiveSelf);
-        Assert.True(host.Find(popup + "RewardedVideoBtn").ActiveSelf);
+        AssertPopup(host, won: true, "79$", "79$", "+10$", "89$");
+        Assert.True(host.Find(Popup + "RewardedVideoBtn").ActiveSelf);
 
-        host.Tap(host.Find(popup + "Buttons/NextBtn"));
+        host.Tap(host.Find(Popup + "Buttons/NextBtn"));
         var levels = host.StepUntilSceneReplaced();
         Assert.Equal("LevelsScene", levels.Name);
         Assert.Equal("ShopScene", LoadSceneInfo.PrevScene);
@@ -78,28 +89,14 @@ public class LevelResultTests
         host.StepUntil(() => f.GameMode == GameModes.ShowResult, FullLevelFrames, "the result check");
 
         Assert.Equal(0, f.GameTime);
-        Assert.Equal(110, f.CurrentCash);
-        Assert.Equal(40, f.Wallet);
-        Assert.Equal(3, f.GameLevel);
-        Assert.Equal(40, host.Prefs.GetInt(PrefKeys.Wallet));
-        Assert.Equal(3, host.Prefs.GetInt(PrefKeys.Level));
-        Assert.Equal("Losed!..", host.Log[^1]);
-        Assert.Equal("Lose", f.PlayerAnimator.CurrentState);
+        AssertEvaluated(host, f, cash: 110, wallet: 40, gameLevel: 3, storedLevel: 3, won: false);
         Assert.Equal(1, host.Find("LevelFailed").GetComponent<AudioSource>()!.PlayCount);
         Assert.Equal("time", f.RewardType);
 
         host.StepUntil(() => f.ShowResultPopup.ActiveSelf, 4 * ShopTestKit.FramesPerSecond, "the result popup");
-        var popup = "CameraContainer/ShowResultPopup/";
-        Assert.Equal("176$", host.Label(popup + "GoalTxt/Value").Text);
-        Assert.Equal("100$", host.Label(popup + "CashTxt/Value").Text);
-        Assert.Equal("110$", host.Label(popup + "TotalTxt/Value").Text);
-        Assert.Equal(Rgba.Red, host.Label(popup + "TotalTxt/Value").Color);
-        Assert.Equal("GET EXTRA +20 SECONDS", host.Label(popup + "RewardedVideoBtn/subtitle").Text);
-        Assert.False(host.Find(popup + "Buttons/NextBtn").ActiveSelf);
-        Assert.False(host.Find(popup + "WinHeader").ActiveSelf);
-        Assert.True(host.Find(popup + "PopupTitleTxt").ActiveSelf);
+        AssertPopup(host, won: false, "176$", "100$", "+10$", "110$");
 
-        host.Tap(host.Find(popup + "Buttons/ReplayBtn"));
+        host.Tap(host.Find(Popup + "Buttons/ReplayBtn"));
         host.StepUntilSceneReplaced();
         host.Step();
         var replay = Functions.Of(host.Scene)!;
@@ -136,8 +133,8 @@ public class LevelResultTests
         Assert.Equal(100 + earned, host.Prefs.GetInt(PrefKeys.Wallet));
         Assert.Equal(storedAfter, host.Prefs.GetInt(PrefKeys.Level));
         Assert.Equal(gameLevelAfter, f.GameLevel);
-        Assert.Equal(total, host.Label("CameraContainer/ShowResultPopup/TotalTxt/Value").Text);
-        Assert.Equal(earned > 0 ? Rgba.Green : Rgba.Red, host.Label("CameraContainer/ShowResultPopup/TotalTxt/Value").Color);
+        Assert.Equal(total, host.Label(Popup + "TotalTxt/Value").Text);
+        Assert.Equal(earned > 0 ? Rgba.Green : Rgba.Red, host.Label(Popup + "TotalTxt/Value").Color);
     }
 
     [Theory]
@@ -158,7 +155,7 @@ public class LevelResultTests
         Assert.Equal(GameModes.Playing, f.GameMode);
         Assert.Equal(90, f.CurrentCash);
         Assert.False(f.IsInvoking(nameof(Functions.ResetMode)));
-        Assert.Equal("0$", host.Label("CameraContainer/ShowResultPopup/TotalTxt/Value").Text);
+        Assert.Equal("0$", host.Label(Popup + "TotalTxt/Value").Text);
         Assert.DoesNotContain(host.Log, l => l is "Win!.." or "Losed!..");
 
         f.FinishLevel(true);
@@ -200,6 +197,6 @@ public class LevelResultTests
         f.AdStarted = adStarted;
         host.PlayToResult(f, cash);
 
-        Assert.Equal(!adStarted, host.Find("CameraContainer/ShowResultPopup/RewardedVideoBtn").ActiveSelf);
+        Assert.Equal(!adStarted, host.Find(Popup + "RewardedVideoBtn").ActiveSelf);
     }
 }

@@ -66,20 +66,19 @@ public class PauseAndButtonsTests
         Assert.True(play.ActiveSelf);
         Assert.False(mute.ActiveSelf);
 
-        host.Tap(play);
-        host.Step();
-        Assert.Equal(0, host.Prefs.GetInt(PrefKeys.PlayBgSoundSetting));
-        Assert.True(f.GamePlayBgAudio.Mute);
-        Assert.False(play.ActiveSelf);
-        Assert.True(mute.ActiveSelf);
-        Assert.Equal(paused, f.GamePlayBgAudio.IsPaused);
+        void ToggleAndCheck(SceneObject control, bool musicOn)
+        {
+            host.Tap(control);
+            host.Step();
+            Assert.Equal(musicOn ? 1 : 0, host.Prefs.GetInt(PrefKeys.PlayBgSoundSetting));
+            Assert.Equal(!musicOn, f.GamePlayBgAudio.Mute);
+            Assert.Equal(musicOn, play.ActiveSelf);
+            Assert.Equal(!musicOn, mute.ActiveSelf);
+            Assert.Equal(paused, f.GamePlayBgAudio.IsPaused);
+        }
 
-        host.Tap(mute);
-        host.Step();
-        Assert.Equal(1, host.Prefs.GetInt(PrefKeys.PlayBgSoundSetting));
-        Assert.False(f.GamePlayBgAudio.Mute);
-        Assert.True(play.ActiveSelf);
-        Assert.False(mute.ActiveSelf);
+        ToggleAndCheck(play, musicOn: false);
+        ToggleAndCheck(mute, musicOn: true);
 
         if (paused)
         {
