@@ -1,3 +1,5 @@
+using System.Globalization;
+using CakeCounter.Platform;
 using CakeCounter.Rules;
 
 namespace CakeCounter.Shop;
@@ -21,7 +23,7 @@ public sealed partial class Functions
             CurrentCash = 0;
             GameTime = GenerateLevelTime(PlayingLevel);
         }
-        Find("GameLevel")!.FindPath("Timer/time")!.GetComponent<Platform.TextLabel>()!.Text = PlayingLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        CanvasChild("GameLevel").FindPath("Timer/time")!.GetComponent<TextLabel>()!.Text = PlayingLevel.ToString(CultureInfo.InvariantCulture);
         GameMode = GameModes.Playing;
         ResetMode();
         GenerateCustomer();
@@ -42,6 +44,7 @@ public sealed partial class Functions
 
     public void CountDownTimer()
     {
+        var clockWasRunning = GameTime > 0;
         GameTime = Math.Max(0, GameTime - 1);
         ClockText.Text = FormatClock(GameTime);
         if (GameTime <= 19)
@@ -55,8 +58,13 @@ public sealed partial class Functions
             CancelInvoke(nameof(GenerateCustomer_));
             CancelInvoke(nameof(CountDownTimer));
             TimeUpSoon.Stop();
-            // The shop may already be empty: no customer or cash event would ever end the level then.
-            FinishLevel(false);
+            // The shop may already be empty, and then no customer or cash event would ever end the
+            // level: the tick that runs the clock out makes the result check itself. A clock that was
+            // already at zero (play switched on from upgrade mode, or after a result) has no level to judge.
+            if (clockWasRunning)
+            {
+                FinishLevel(false);
+            }
         }
     }
 
@@ -76,15 +84,15 @@ public sealed partial class Functions
     {
         var minutes = gameTime / 60;
         var seconds = gameTime % 60;
-        return (gameTime < 600 ? "0" : string.Empty) + minutes.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + (seconds < 10 ? "0" : string.Empty) + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return (gameTime < 600 ? "0" : string.Empty) + minutes.ToString(CultureInfo.InvariantCulture) + ":" + (seconds < 10 ? "0" : string.Empty) + seconds.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The clock text: "02:09" for 129 seconds.</summary>
     public static string FormatClock(int gameTime) => gameTime >= 0 && gameTime < ClockCache.Length ? ClockCache[gameTime] : BuildClock(gameTime);
 
-    private Platform.TextLabel? _clockText;
+    private TextLabel? _clockText;
 
-    private Platform.TextLabel ClockText => _clockText ??= Find("TimeBar")!.FindPath("Timer/time")!.GetComponent<Platform.TextLabel>()!;
+    private TextLabel ClockText => _clockText ??= CanvasChild("TimeBar").FindPath("Timer/time")!.GetComponent<TextLabel>()!;
 
     public bool CheckIsAllCustomersDone()
     {

@@ -11,6 +11,9 @@ public sealed partial class Functions
 
     private SceneObject CanvasChild(string name) => Canvas.Find(name)!;
 
+    /// <summary>The wallet as upgrade mode shows it.</summary>
+    private TextLabel WalletText => CanvasChild("UpgradeInfo").FindPath("Cash/value")!.GetComponent<TextLabel>()!;
+
     public void ResetMode()
     {
         MenuBgAudio.Stop();
@@ -84,7 +87,7 @@ public sealed partial class Functions
             CanvasChild("TimeBar").SetActive(false);
             CanvasChild("GameLevel").SetActive(false);
             CanvasChild("UpgradeInfo").SetActive(true);
-            CanvasChild("UpgradeInfo").FindPath("Cash/value")!.GetComponent<TextLabel>()!.Text = MoneyText(Wallet);
+            WalletText.Text = MoneyText(Wallet);
             Player.SetActive(false);
             CanvasChild("GoToPlayBtn").SetActive(true);
             CanvasChild("UpgradeTheShopTxt").SetActive(true);

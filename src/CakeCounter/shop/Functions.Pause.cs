@@ -1,16 +1,31 @@
+using CakeCounter.Rules;
+
 namespace CakeCounter.Shop;
 
 public sealed partial class Functions
 {
     public void PauseGame()
     {
+        ClickBtnAudio.Play();
+        GameMode = GameModes.Paused;
+        ResetMode();
     }
 
     public void ResumeGame()
     {
+        ClickBtnAudio.Play();
+        GameMode = GameModes.Playing;
+        ResetMode();
     }
 
     public void PlayMutePlayBgSound()
     {
+        ClickBtnAudio.Play();
+        var musicOn = Prefs.GetInt(PrefKeys.PlayBgSoundSetting, 1) == 1;
+        GamePlayBgAudio.Mute = musicOn;
+        Prefs.SetInt(PrefKeys.PlayBgSoundSetting, musicOn ? 0 : 1);
+        var infoBar = CanvasChild("InfoBar");
+        infoBar.Find("PlaySoundBtn")!.SetActive(!musicOn);
+        infoBar.Find("MuteSoundBtn")!.SetActive(musicOn);
     }
 }

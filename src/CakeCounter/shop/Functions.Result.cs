@@ -1,28 +1,118 @@
+using System.Numerics;
+using CakeCounter.Platform;
+using CakeCounter.Rules;
+
 namespace CakeCounter.Shop;
 
 public sealed partial class Functions
 {
     public void FinishLevel(bool ForceFinish)
     {
-        // The level result is built by the result issue.
+        if (!ForceFinish && (!CheckIsAllCustomersDone() || GameTime > 0))
+        {
+            return;
+        }
+        GameMode = GameModes.ShowResult;
+        var bonus = HappyBonus;
+
+        PopupValue("GoalTxt").Text = MoneyText(LevelGoalCash);
+        PopupValue("CashTxt").Text = MoneyText(CurrentCash);
+        PopupValue("BonusTxt").Text = "+" + MoneyText(bonus);
+        var totalText = PopupValue("TotalTxt");
+        totalText.Color = Rgba.Green;
+        totalText.Text = MoneyText(CurrentCash + bonus);
+
+        Player.Rotation = Quaternion.Identity;
+        CakeCarryStand.SetActive(false);
+        GamePlayBgAudio.Stop();
+
+        var total = CurrentCash + bonus;
+        CurrentCash = total;
+
+        var nextBtn = ShowResultPopup.FindPath("Buttons/NextBtn")!;
+        var rewardBtn = ShowResultPopup.Find("RewardedVideoBtn")!;
+        var rewardSubtitle = rewardBtn.Find("subtitle")!.GetComponent<TextLabel>()!;
+        if (total < LevelGoalCash)
+        {
+            totalText.Color = Rgba.Red;
+            nextBtn.SetActive(false);
+            rewardSubtitle.Text = "GET EXTRA +20 SECONDS";
+            RewardType = "time";
+            if (AdStarted)
+            {
+                rewardBtn.SetActive(false);
+            }
+            Log.Write("Losed!..");
+            PlayerAnimator.Play("Lose");
+            LevelFailedAudio.Play();
+            ShowResultPopup.Find("PopupTitleTxt")!.SetActive(true);
+            ShowResultPopup.Find("WinHeader")!.SetActive(false);
+        }
+        else
+        {
+            nextBtn.SetActive(true);
+            ShowResultPopup.Find("PopupTitleTxt")!.SetActive(false);
+            ShowResultPopup.Find("WinHeader")!.SetActive(true);
+            rewardSubtitle.Text = "GET EXTRA +20$";
+            RewardType = "cash";
+            if (AdStarted)
+            {
+                rewardBtn.SetActive(false);
+            }
+            LevelSuccessAudio.Play();
+            foreach (var effect in SuccessEffect.Children)
+            {
+                effect.GetComponent<ParticleEffect>()!.Play();
+            }
+            PlayerAnimator.Play("Win");
+            Wallet += Earnings(total);
+            Prefs.SetInt(PrefKeys.Wallet, Wallet);
+            Log.Write("Win!..");
+        }
+        Invoke(nameof(ResetMode), 3);
     }
+
+    /// <summary>What a won level pays into the wallet; a first win of the highest level also unlocks the next one.</summary>
+    private int Earnings(int total)
+    {
+        if (PlayingLevel < GameLevel)
+        {
+            return (int)((total - ShopCost * total) * 0.5f);
+        }
+        GameLevel = PlayingLevel + 1;
+        // The last level is never stored as unlocked, so the level selection keeps it closed.
+        if (PlayingLevel + 1 < LoadSceneInfo.MaxGameLevel)
+        {
+            Prefs.SetInt(PrefKeys.Level, PlayingLevel + 1);
+        }
+        return (int)(total - ShopCost * total);
+    }
+
+    private TextLabel PopupValue(string row) => ShowResultPopup.Find(row)!.Find("Value")!.GetComponent<TextLabel>()!;
 
     public void HidePopup() => ShowResultPopup.SetActive(false);
 
     public void RestartLevel()
     {
+        Time.TimeScale = 1;
+        ClickBtnAudio.Play();
+        SceneLoader?.LoaderStart("ShopScene");
     }
 
     public void GoLevels()
     {
+        Time.TimeScale = 1;
+        ClickBtnAudio.Play();
+        LoadSceneInfo.PrevScene = "ShopScene";
+        SceneLoader?.LoaderStart("LevelsScene");
     }
 
     public void UpdateWallet()
     {
-        Prefs.SetInt(Rules.PrefKeys.Wallet, Wallet);
-        if (GameMode == Rules.GameModes.Upgrading)
+        Prefs.SetInt(PrefKeys.Wallet, Wallet);
+        if (GameMode == GameModes.Upgrading)
         {
-            Canvas.Find("UpgradeInfo")!.FindPath("Cash/value")!.GetComponent<Platform.TextLabel>()!.Text = MoneyText(Wallet);
+            WalletText.Text = MoneyText(Wallet);
         }
     }
 }

@@ -1,0 +1,71 @@
+using CakeCounter.Rules;
+using CakeCounter.Shop;
+
+namespace CakeCounter.Tests.Shop;
+
+public class MenuToggleTests
+{
+    [Fact]
+    public void The_wrench_pauses_the_level_for_upgrading_and_brings_it_back_where_it_was()
+    {
+        var (host, f) = Fresh.Shop(3);
+        host.Step(10 * ShopTestKit.FramesPerSecond);
+        f.CurrentCash = 44;
+        var wrench = host.Find("Canvas/UpgradeMenuBtn");
+
+        host.Tap(wrench);
+        host.Step(5 * ShopTestKit.FramesPerSecond);
+
+        Assert.Equal(GameModes.Upgrading, f.GameMode);
+        Assert.Equal(119, f.GameTime);
+        Assert.False(f.Player.ActiveSelf);
+        Assert.True(host.Find("Canvas/GoToPlayBtn").ActiveSelf);
+
+        host.Tap(wrench);
+        host.Step();
+
+        Assert.Equal(GameModes.Playing, f.GameMode);
+        Assert.Equal(118, f.GameTime);
+        Assert.Equal(176, f.LevelGoalCash);
+        Assert.Equal(44, f.CurrentCash);
+        Assert.Equal("44", f.LevelCash.Text);
+        Assert.True(f.Player.ActiveSelf);
+        Assert.Equal(0, f.ClickBtnAudio.PlayCount);
+    }
+
+    [Fact]
+    public void A_menu_object_with_another_name_does_nothing()
+    {
+        var (host, f) = ShopTestKit.Shop(GameModes.Playing, 1, null, scene => scene.Create("OtherMenu").AddComponent(new Menu { Name = "settings" }));
+
+        host.Tap(host.Find("OtherMenu"));
+        host.Step();
+
+        Assert.Equal(GameModes.Playing, f.GameMode);
+    }
+
+    [Fact]
+    public void Playing_switched_on_in_upgrade_mode_from_the_level_selection_only_shows_times_up()
+    {
+        var (host, f) = Fresh.Upgrade(5, p =>
+        {
+            p.SetInt(PrefKeys.Level, 5);
+            p.SetInt(PrefKeys.Wallet, 70);
+        });
+
+        host.Tap(host.Find("Canvas/UpgradeMenuBtn"));
+        host.Step(5 * ShopTestKit.FramesPerSecond);
+
+        // No level was started: the clock is at zero, so its first tick stops it, and no level is judged.
+        Assert.Equal(GameModes.Playing, f.GameMode);
+        Assert.Equal(0, f.GameTime);
+        Assert.Equal("00:00", host.Label("Canvas/TimeBar/Timer/time").Text);
+        Assert.Contains("Times Up", host.Log);
+        Assert.False(f.IsInvoking(nameof(Functions.CountDownTimer)));
+        Assert.False(f.IsInvoking(nameof(Functions.GenerateCustomer_)));
+        Assert.False(f.ShowResultPopup.ActiveSelf);
+        Assert.DoesNotContain(host.Log, l => l is "Win!.." or "Losed!..");
+        Assert.Equal(70, host.Prefs.GetInt(PrefKeys.Wallet));
+        Assert.Equal(5, host.Prefs.GetInt(PrefKeys.Level));
+    }
+}
