@@ -6,6 +6,12 @@ public sealed partial class Functions
 {
     public void PauseGame()
     {
+        // Only a running level pauses: in the seconds before the result comes up the mode is already
+        // ShowResult, and a pause and resume there would drop the result for good.
+        if (GameMode != GameModes.Playing)
+        {
+            return;
+        }
         ClickBtnAudio.Play();
         GameMode = GameModes.Paused;
         ResetMode();
@@ -13,6 +19,10 @@ public sealed partial class Functions
 
     public void ResumeGame()
     {
+        if (GameMode != GameModes.Paused)
+        {
+            return;
+        }
         ClickBtnAudio.Play();
         GameMode = GameModes.Playing;
         ResetMode();
