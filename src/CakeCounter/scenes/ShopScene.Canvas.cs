@@ -63,7 +63,8 @@ public static partial class ShopSceneBuilder
     private static void BuildTimeAndLevel(ShopBuild b)
     {
         var s = b.Scene;
-        var timeBar = s.Ui("TimeBar", b.Canvas, TopCentre, new Vector2(0, 16), new Vector2(200, 64));
+        // Below the ad banner strip at the top centre.
+        var timeBar = s.Ui("TimeBar", b.Canvas, TopCentre, new Vector2(0, 60), new Vector2(200, 64));
         timeBar.Panel(Palette.PanelBg, border: Palette.Caramel);
         IconAndNumber(s, "Timer", timeBar, new Vector2(12, 0), UiIconKind.Clock, Palette.Sky, "time", "02:10", 40, 130);
 
