@@ -187,7 +187,7 @@ public static partial class ShopSceneBuilder
         c.AddComponent(new Animator { Style = MotionStyle.Customer }).SetInteger("mode", CustomerMoods.Idol);
         c.Collider(new Vector3(width, height, width), new Vector3(0, height / 2, 0));
         var bubbleAt = new Vector3(0.5f, height + BubbleAboveHead, 0);
-        c.Collider(BubbleColliderSize, bubbleAt + BubbleCentre);
+        c.Collider(BubbleColliderSize, bubbleAt + BubbleColliderCentre);
         var popup = s.Obj("Popup", c, bubbleAt);
         BuildBubble(s, popup);
         return c;
@@ -195,9 +195,20 @@ public static partial class ShopSceneBuilder
 
     // ---- the speech bubble ----
 
-    /// <summary>Centre of the bubble's panel relative to the bubble's origin; order items sit 0.5 left of the origin.</summary>
-    private static readonly Vector3 BubbleCentre = new(-0.5f, 0.45f, 0);
-    private static readonly Vector3 BubbleColliderSize = new(2.0f, 2.1f, 0.4f);
+    /// <summary>
+    /// Centre of the bubble's panel relative to the bubble's origin. Order items stand 0.5 left of the origin
+    /// and 0.4 in front of it, so the panel sits behind them and leans back toward the raised camera.
+    /// </summary>
+    private static readonly Vector3 BubbleCentre = new(-0.5f, 0.45f, -0.45f);
+    private static readonly Vector3 BubbleLean = new(-15f, 0, 0);
+
+    /// <summary>The tappable box of a bubble: the panel and the order items in front of it.</summary>
+    private static readonly Vector3 BubbleColliderCentre = new(-0.5f, 0.45f, 0);
+    private static readonly Vector3 BubbleColliderSize = new(2.1f, 2.2f, 1.0f);
+
+    /// <summary>Depth of the bubble's icons and text, in front of the panel.</summary>
+    private const float BubbleFront = -0.2f;
+
     private static readonly Material BubbleWhite = SceneKit.Mat("BubbleWhite", 0xFFFFFF);
     private static readonly Material HeartRed = SceneKit.Mat("Heart", 0xE53950);
     private static readonly Material MenuCard = SceneKit.Mat("MenuCard", 0xE8A25B, SurfacePattern.Stripes);
@@ -211,20 +222,20 @@ public static partial class ShopSceneBuilder
     private static void BuildBubble(Scene s, SceneObject bubble)
     {
         var panel = bubble.AddComponent(new Renderer());
-        panel.Add(MeshShape.RoundedBox, BubbleCentre, new Vector3(2.1f, 2.2f, 0.12f), 0, new Vector3(-20f, 0, 0));
-        panel.Add(MeshShape.Cone, BubbleCentre + new Vector3(0.35f, -1.2f, 0), new Vector3(0.4f, 0.45f, 0.12f), 0, new Vector3(180f, 0, 0));
+        panel.Add(MeshShape.RoundedBox, BubbleCentre, new Vector3(2.1f, 2.2f, 0.12f), 0, BubbleLean);
+        panel.Add(MeshShape.Cone, BubbleCentre + new Vector3(0.35f, -1.2f, 0.3f), new Vector3(0.4f, 0.45f, 0.12f), 0, new Vector3(180f, 0, 0));
         panel.Material = BubbleWhite;
 
-        var text = s.Obj("Text", bubble, BubbleCentre + new Vector3(0, -0.82f, 0.2f));
+        var text = s.Obj("Text", bubble, Front(0, -0.82f));
         text.AddComponent(new TextLabel { Text = string.Empty, Size = 0.26f, Color = Palette.Ink });
 
-        var hearts = s.Obj("Hearts", bubble, BubbleCentre + new Vector3(0, 0.82f, 0.25f));
+        var hearts = s.Obj("Hearts", bubble, Front(0, 0.82f));
         for (var k = 0; k < 4; k++)
         {
             s.Obj("Heart" + k, hearts, new Vector3(-0.6f + k * 0.4f, 0, 0)).Shape(MeshShape.Heart, new Vector3(0.32f, 0.3f, 0.1f), HeartRed);
         }
 
-        var menu = s.Obj("Menu", bubble, BubbleCentre + new Vector3(0, -0.05f, 0.25f));
+        var menu = s.Obj("Menu", bubble, Front(0, -0.05f));
         var card = menu.AddComponent(new Renderer());
         card.Add(MeshShape.RoundedBox, Vector3.Zero, new Vector3(0.75f, 0.95f, 0.05f), 0);
         for (var line = 0; line < 3; line++)
@@ -233,7 +244,7 @@ public static partial class ShopSceneBuilder
         }
         card.Materials = [MenuCard, MenuLine];
 
-        var thinking = s.Obj("Thinking", bubble, BubbleCentre + new Vector3(0, -0.05f, 0.25f)).Inactive();
+        var thinking = s.Obj("Thinking", bubble, Front(0, -0.05f)).Inactive();
         var dots = thinking.AddComponent(new Renderer());
         for (var d = 0; d < 3; d++)
         {
@@ -243,12 +254,15 @@ public static partial class ShopSceneBuilder
 
         var second = s.Obj("SecondPopup", bubble, new Vector3(2.0f, 0, 0)).Inactive();
         var secondPanel = second.AddComponent(new Renderer());
-        secondPanel.Add(MeshShape.RoundedBox, new Vector3(-0.5f, 0.3f, 0), new Vector3(1.7f, 1.6f, 0.12f), 0, new Vector3(-20f, 0, 0));
+        secondPanel.Add(MeshShape.RoundedBox, new Vector3(-0.5f, 0.3f, BubbleCentre.Z), new Vector3(1.7f, 1.6f, 0.12f), 0, BubbleLean);
         secondPanel.Material = BubbleWhite;
 
-        var found = s.Obj("CustomerFoundOrder", bubble, BubbleCentre + new Vector3(0, 0, 0.3f));
+        var found = s.Obj("CustomerFoundOrder", bubble, Front(0, 0));
         found.AddComponent(new ParticleEffect { Look = ParticleLook.Sparkle, Duration = 1.2f, Count = 24, Radius = 1.0f, Color = Palette.Gold });
     }
+
+    /// <summary>A point on the bubble's face, relative to the panel's centre.</summary>
+    private static Vector3 Front(float x, float y) => new(BubbleCentre.X + x, BubbleCentre.Y + y, BubbleFront);
 
     // ---- the telephone ----
 
@@ -278,7 +292,7 @@ public static partial class ShopSceneBuilder
         var popup = s.Obj("Popup", phone, new Vector3(0.5f, 2.7f, 0.3f)).Inactive();
         popup.AddComponent(new Customer { CustomerType = CustomersTypes.Telephone });
         popup.Sound(SoundClips.Phone);
-        popup.Collider(BubbleColliderSize, BubbleCentre);
+        popup.Collider(BubbleColliderSize, BubbleColliderCentre);
         BuildBubble(s, popup);
 
         var checkout = s.Obj("Checkout", phone, new Vector3(-0.4f, 0.95f, 0.1f)).Inactive();
