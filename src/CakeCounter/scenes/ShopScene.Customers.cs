@@ -67,8 +67,7 @@ public static partial class ShopSceneBuilder
         const float height = 1.75f;
         var c = CustomerTemplate(s, "Customer_Poor", CustomersTypes.Poor, height, 0.9f);
         var r = c.AddComponent(new Renderer());
-        r.Add(MeshShape.Cylinder, new Vector3(0, 0.25f, 0.14f), new Vector3(0.2f, 0.5f, 0.2f), 2);
-        r.Add(MeshShape.Cylinder, new Vector3(0, 0.25f, -0.14f), new Vector3(0.2f, 0.5f, 0.2f), 2);
+        AddLegs(r, 0.14f, 0.5f, 0.2f, 2);
         r.Add(MeshShape.Capsule, new Vector3(0, 0.88f, 0), new Vector3(0.72f, 0.95f, 0.6f), 1);
         r.Add(MeshShape.Box, new Vector3(0.3f, 0.8f, 0.12f), new Vector3(0.06f, 0.22f, 0.2f), 4);
         r.Add(MeshShape.Sphere, new Vector3(0, 1.5f, 0), new Vector3(0.56f, 0.56f, 0.56f), 0);
@@ -93,8 +92,7 @@ public static partial class ShopSceneBuilder
         const float height = 2.55f;
         var c = CustomerTemplate(s, "Customer_Man", CustomersTypes.Man, height, 1.0f);
         var r = c.AddComponent(new Renderer());
-        r.Add(MeshShape.Cylinder, new Vector3(0, 0.36f, 0.16f), new Vector3(0.26f, 0.72f, 0.26f), 2);
-        r.Add(MeshShape.Cylinder, new Vector3(0, 0.36f, -0.16f), new Vector3(0.26f, 0.72f, 0.26f), 2);
+        AddLegs(r, 0.16f, 0.72f, 0.26f, 2);
         r.Add(MeshShape.Capsule, new Vector3(0, 1.25f, 0), new Vector3(0.95f, 1.25f, 0.7f), 1);
         r.Add(MeshShape.Box, new Vector3(0.36f, 1.35f, 0), new Vector3(0.06f, 0.6f, 0.14f), 3);
         r.Add(MeshShape.Sphere, new Vector3(0, 2.05f, 0), new Vector3(0.62f, 0.62f, 0.62f), 0);
@@ -120,8 +118,7 @@ public static partial class ShopSceneBuilder
         const float height = 1.85f;
         var c = CustomerTemplate(s, "Customer_Girl", CustomersTypes.Girl, height, 0.9f);
         var r = c.AddComponent(new Renderer());
-        r.Add(MeshShape.Cylinder, new Vector3(0, 0.22f, 0.12f), new Vector3(0.16f, 0.44f, 0.16f), 0);
-        r.Add(MeshShape.Cylinder, new Vector3(0, 0.22f, -0.12f), new Vector3(0.16f, 0.44f, 0.16f), 0);
+        AddLegs(r, 0.12f, 0.44f, 0.16f, 0);
         r.Add(MeshShape.Cone, new Vector3(0, 0.85f, 0), new Vector3(0.95f, 0.95f, 0.95f), 1);
         r.Add(MeshShape.Capsule, new Vector3(0, 1.2f, 0), new Vector3(0.5f, 0.5f, 0.42f), 1);
         r.Add(MeshShape.Sphere, new Vector3(0, 1.6f, 0), new Vector3(0.58f, 0.58f, 0.58f), 0);
@@ -152,8 +149,7 @@ public static partial class ShopSceneBuilder
         r.Add(MeshShape.Sphere, new Vector3(0.06f, 1.43f, 0), new Vector3(0.54f, 0.54f, 0.54f), 0);
         r.Add(MeshShape.Sphere, new Vector3(0, 1.55f, 0), new Vector3(0.56f, 0.36f, 0.58f), 3);
         r.Add(MeshShape.Sphere, new Vector3(-0.12f, 1.78f, 0), new Vector3(0.3f, 0.3f, 0.3f), 3);
-        r.Add(MeshShape.Sphere, new Vector3(0.33f, 1.46f, 0.12f), new Vector3(0.05f, 0.17f, 0.17f), 4);
-        r.Add(MeshShape.Sphere, new Vector3(0.33f, 1.46f, -0.12f), new Vector3(0.05f, 0.17f, 0.17f), 4);
+        AddPair(r, MeshShape.Sphere, new Vector3(0.33f, 1.46f, 0), 0.12f, new Vector3(0.05f, 0.17f, 0.17f), 4);
         r.Add(MeshShape.Box, new Vector3(0.34f, 1.47f, 0), new Vector3(0.03f, 0.03f, 0.1f), 5);
         r.Add(MeshShape.Cylinder, new Vector3(0.5f, 0.5f, 0.35f), new Vector3(0.07f, 1.0f, 0.07f), 6);
         r.Materials =
@@ -169,10 +165,17 @@ public static partial class ShopSceneBuilder
         return c;
     }
 
-    private static void AddEyes(Renderer r, Vector3 between, int slot)
+    private static void AddEyes(Renderer r, Vector3 between, int slot) =>
+        AddPair(r, MeshShape.Sphere, between, 0.11f, new Vector3(0.08f, 0.1f, 0.08f), slot);
+
+    private static void AddLegs(Renderer r, float spread, float length, float thickness, int slot) =>
+        AddPair(r, MeshShape.Cylinder, new Vector3(0, length / 2, 0), spread, new Vector3(thickness, length, thickness), slot);
+
+    /// <summary>Two parts mirrored across the figure's middle (it faces +x, so left and right lie along z).</summary>
+    private static void AddPair(Renderer r, MeshShape shape, Vector3 middle, float spread, Vector3 size, int slot)
     {
-        r.Add(MeshShape.Sphere, between + new Vector3(0, 0, 0.11f), new Vector3(0.08f, 0.1f, 0.08f), slot);
-        r.Add(MeshShape.Sphere, between + new Vector3(0, 0, -0.11f), new Vector3(0.08f, 0.1f, 0.08f), slot);
+        r.Add(shape, middle + new Vector3(0, 0, spread), size, slot);
+        r.Add(shape, middle - new Vector3(0, 0, spread), size, slot);
     }
 
     /// <summary>
@@ -204,7 +207,7 @@ public static partial class ShopSceneBuilder
 
     /// <summary>The tappable box of a bubble: the panel and the order items in front of it.</summary>
     private static readonly Vector3 BubbleColliderCentre = new(-0.5f, 0.45f, 0);
-    private static readonly Vector3 BubbleColliderSize = new(2.1f, 2.2f, 1.0f);
+    private static readonly Vector3 BubbleColliderSize = new(1.9f, 2.1f, 0.8f);
 
     /// <summary>Depth of the bubble's icons and text, in front of the panel.</summary>
     private const float BubbleFront = -0.2f;

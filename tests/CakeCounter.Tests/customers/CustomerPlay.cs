@@ -48,14 +48,17 @@ internal sealed class CustomerPlay
         Assert.Fail("Gave up waiting: " + what);
     }
 
-    /// <summary>One generator tick that can only bring a customer of <paramref name="type"/>; the customer has started on return.</summary>
+    /// <summary>One generator tick that can only bring a counter customer of <paramref name="type"/>; the customer has started on return.</summary>
     public Customer Arrive(string type)
     {
         var template = Array.Find(F.Customers, t => t.GetComponent<Customer>()!.CustomerType == type)!;
         var all = F.Customers;
         F.Customers = [template, template];
         var before = CounterCustomers().Count;
+        var phoneFree = F.TelephoneFree;
+        F.TelephoneFree = false;
         F.GenerateCustomer_();
+        F.TelephoneFree = phoneFree;
         F.Customers = all;
         Host.Step();
         var now = CounterCustomers();
@@ -117,7 +120,7 @@ internal sealed class CustomerPlay
         return n;
     }
 
-    /// <summary>Hands the keeper an item matching each outstanding order in turn, one frame each.</summary>
+    /// <summary>For each outstanding order in turn: an item that matches it into the keeper's hands, then a tap on the customer.</summary>
     public void ServeAll(Customer c)
     {
         foreach (var order in new[] { c.Order1, c.Order2 })
@@ -125,7 +128,8 @@ internal sealed class CustomerPlay
             if (order != null)
             {
                 Carry(ItemFixtures.MatchFor(F, Scene, order));
-                Step();
+                Host.Tap(c.GameObject);
+                Until(() => order.IsDestroyed, "the order is delivered", 5);
             }
         }
     }

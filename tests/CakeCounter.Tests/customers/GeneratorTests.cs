@@ -67,6 +67,22 @@ public class GeneratorTests
     }
 
     [Fact]
+    public void An_unattended_level_ends_with_every_customer_gone_angry_and_all_capacity_free()
+    {
+        var play = new CustomerPlay(13, holdGenerator: false);
+        play.Seconds(131);
+        Assert.Equal(0, play.F.GameTime);
+        Assert.False(play.F.IsInvoking(nameof(CakeCounter.Shop.Functions.GenerateCustomer_)));
+        Assert.True(play.F.HappyBonus < 10);
+
+        // The last ones in still need their 36 to 48 seconds of patience.
+        play.Seconds(50);
+        Assert.Empty(play.CounterCustomers());
+        Assert.True(play.F.CheckIsAllCustomersDone());
+        Assert.False(play.Host.Find("Telephone/Popup").ActiveSelf);
+    }
+
+    [Fact]
     public void The_rare_template_is_drawn_about_one_time_in_ten()
     {
         var play = new CustomerPlay();

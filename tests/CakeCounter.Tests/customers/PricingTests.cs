@@ -27,6 +27,7 @@ public class PricingTests
     [InlineData("S1", "S2", 22, 22, 10)]
     [InlineData("S1", "S", 10, 22, 0)]
     [InlineData("S1", "T1", 22, 22, 0)]
+    [InlineData("S1+A", "S1+A", 37, 37, 37)]
     [InlineData("S1+A", "S1+B", 37, 37, 22)]
     [InlineData("S1|T2+A", "S1|T2+A", 59, 59, 44)]
     [InlineData("S1|T2", "S1|S2", 44, 44, 22)]
