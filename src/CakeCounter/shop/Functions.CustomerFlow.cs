@@ -24,10 +24,13 @@ public sealed partial class Functions
         if (PlayingLevel >= Machines_enable_level[CustomersTypes.Telephone])
         {
             var t = Random.Range(1, 11);
-            if (t >= 9 && TelephoneFree)
+            // A telephone the player has not reached yet is hidden, so nobody could answer it:
+            // the tick serves the counter instead of leaving the telephone taken for ever.
+            var phone = t >= 9 && TelephoneFree ? FindWithTag(CustomersTypes.Telephone) : null;
+            if (phone != null)
             {
                 TelephoneFree = false;
-                var popup = FindWithTag(CustomersTypes.Telephone)!.Find("Popup")!;
+                var popup = phone.Find("Popup")!;
                 popup.SetActive(true);
                 popup.GetComponent<Customer>()!.RefreshOrder = true;
                 return;

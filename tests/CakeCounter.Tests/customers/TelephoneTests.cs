@@ -68,6 +68,21 @@ public class TelephoneTests
     }
 
     [Fact]
+    public void Playing_a_level_past_the_telephone_before_reaching_it_leaves_the_hidden_telephone_free()
+    {
+        // The telephone is hidden below game level 13, whatever level is played.
+        var play = new CustomerPlay(20, gameLevel: 5);
+        Assert.False(play.Telephone.ActiveSelf);
+        for (var i = 0; i < 60; i++)
+        {
+            Array.Fill(play.F.CustomersPositionsFree, true);
+            play.F.GenerateCustomer_();
+        }
+        Assert.True(play.F.TelephoneFree);
+        Assert.Equal(60, play.CounterCustomers().Count);
+    }
+
+    [Fact]
     public void While_a_call_is_open_a_tick_serves_the_counter_instead()
     {
         var play = new CustomerPlay(13);
