@@ -7,8 +7,8 @@ namespace CakeCounter.Scenes;
 
 public static partial class ShopSceneBuilder
 {
-    /// <summary>Where a counter customer's bubble sits above its head (the bubble's own origin).</summary>
-    private const float BubbleAboveHead = 0.9f;
+    /// <summary>Height of every counter customer's bubble, whatever its height, so bubbles line up place by place.</summary>
+    private const float BubbleHeight = 3.3f;
 
     /// <summary>Counter places with their checkouts, customer templates, the telephone and the effects.</summary>
     private static void BuildCustomers(ShopBuild b)
@@ -189,7 +189,7 @@ public static partial class ShopSceneBuilder
         c.AddComponent(new Customer { CustomerType = type });
         c.AddComponent(new Animator { Style = MotionStyle.Customer }).SetInteger("mode", CustomerMoods.Idol);
         c.Collider(new Vector3(width, height, width), new Vector3(0, height / 2, 0));
-        var bubbleAt = new Vector3(0.5f, height + BubbleAboveHead, 0);
+        var bubbleAt = new Vector3(0.5f, BubbleHeight, 0);
         c.Collider(BubbleColliderSize, bubbleAt + BubbleColliderCentre);
         var popup = s.Obj("Popup", c, bubbleAt);
         BuildBubble(s, popup);
@@ -198,74 +198,73 @@ public static partial class ShopSceneBuilder
 
     // ---- the speech bubble ----
 
-    /// <summary>
-    /// Centre of the bubble's panel relative to the bubble's origin. Order items stand 0.5 left of the origin
-    /// and 0.4 in front of it, so the panel sits behind them and leans back toward the raised camera.
-    /// </summary>
-    private static readonly Vector3 BubbleCentre = new(-0.5f, 0.45f, -0.45f);
+    // Bubble layout, relative to the bubble's origin. An order item stands 0.5 left of the origin and
+    // 0.4 in front of it (its base 0.15 below); the panel sits behind it and leans back toward the raised
+    // camera, the hearts stand in a column on the right and the text runs underneath. Compact enough that
+    // the bubbles of neighbouring places do not cover each other's order.
+    private static readonly Vector3 BubbleCentre = new(-0.33f, 0.18f, -0.45f);
+    private static readonly Vector3 BubbleSize = new(1.75f, 1.55f, 0.12f);
     private static readonly Vector3 BubbleLean = new(-15f, 0, 0);
+    private static readonly Vector3 ItemSlot = new(-0.5f, 0.1f, -0.2f);
 
     /// <summary>The tappable box of a bubble: the panel and the order items in front of it.</summary>
-    private static readonly Vector3 BubbleColliderCentre = new(-0.5f, 0.45f, 0);
-    private static readonly Vector3 BubbleColliderSize = new(1.9f, 2.1f, 0.8f);
-
-    /// <summary>Depth of the bubble's icons and text, in front of the panel.</summary>
-    private const float BubbleFront = -0.2f;
+    private static readonly Vector3 BubbleColliderCentre = new(BubbleCentre.X, BubbleCentre.Y, 0);
+    private static readonly Vector3 BubbleColliderSize = new(BubbleSize.X, BubbleSize.Y, 0.8f);
 
     private static readonly Material BubbleWhite = SceneKit.Mat("BubbleWhite", 0xFFFFFF);
     private static readonly Material HeartRed = SceneKit.Mat("Heart", 0xE53950);
-    private static readonly Material MenuCard = SceneKit.Mat("MenuCard", 0xE8A25B, SurfacePattern.Stripes);
-    private static readonly Material MenuLine = SceneKit.Mat("MenuLine", 0x5B3A29);
+    private static readonly Material MenuInk = SceneKit.Mat("MenuInk", 0x5B3A29);
+    private static readonly Material MenuPaper = SceneKit.Mat("MenuPaper", 0xFFF4E2);
     private static readonly Material ThinkingDot = SceneKit.Mat("ThinkingDot", 0x9A8C95);
 
     /// <summary>
-    /// The bubble's panel and named children: "Text", "Hearts" (four icons), "Menu", "Thinking",
-    /// "SecondPopup" (room for a second order) and "CustomerFoundOrder". Panels lean back toward the camera.
+    /// The bubble's panel and named children: "Text", "Hearts" (four icons, top to bottom), "Menu",
+    /// "Thinking", "SecondPopup" (a panel to the right for a second order) and "CustomerFoundOrder".
     /// </summary>
     private static void BuildBubble(Scene s, SceneObject bubble)
     {
         var panel = bubble.AddComponent(new Renderer());
-        panel.Add(MeshShape.RoundedBox, BubbleCentre, new Vector3(2.1f, 2.2f, 0.12f), 0, BubbleLean);
-        panel.Add(MeshShape.Cone, BubbleCentre + new Vector3(0.35f, -1.2f, 0.3f), new Vector3(0.4f, 0.45f, 0.12f), 0, new Vector3(180f, 0, 0));
+        panel.Add(MeshShape.RoundedBox, BubbleCentre, BubbleSize, 0, BubbleLean);
+        panel.Add(MeshShape.Cone, BubbleCentre + new Vector3(0.2f, -BubbleSize.Y / 2 - 0.15f, 0.1f), new Vector3(0.3f, 0.35f, 0.1f), 0, new Vector3(180f, 0, 0));
         panel.Material = BubbleWhite;
 
-        var text = s.Obj("Text", bubble, Front(0, -0.82f));
-        text.AddComponent(new TextLabel { Text = string.Empty, Size = 0.26f, Color = Palette.Ink });
+        var text = s.Obj("Text", bubble, new Vector3(BubbleCentre.X, -0.42f, ItemSlot.Z));
+        text.AddComponent(new TextLabel { Text = string.Empty, Size = 0.2f, Color = Palette.Ink });
 
-        var hearts = s.Obj("Hearts", bubble, Front(0, 0.82f));
+        var hearts = s.Obj("Hearts", bubble, new Vector3(0.24f, 0.72f, ItemSlot.Z));
         for (var k = 0; k < 4; k++)
         {
-            s.Obj("Heart" + k, hearts, new Vector3(-0.6f + k * 0.4f, 0, 0)).Shape(MeshShape.Heart, new Vector3(0.32f, 0.3f, 0.1f), HeartRed);
+            s.Obj("Heart" + k, hearts, new Vector3(0, -k * 0.28f, 0)).Shape(MeshShape.Heart, new Vector3(0.26f, 0.24f, 0.08f), HeartRed);
         }
 
-        var menu = s.Obj("Menu", bubble, Front(0, -0.05f));
+        var menu = s.Obj("Menu", bubble, ItemSlot);
         var card = menu.AddComponent(new Renderer());
-        card.Add(MeshShape.RoundedBox, Vector3.Zero, new Vector3(0.75f, 0.95f, 0.05f), 0);
+        card.Add(MeshShape.RoundedBox, Vector3.Zero, new Vector3(0.62f, 0.8f, 0.04f), 0);
+        card.Add(MeshShape.RoundedBox, new Vector3(0, 0, 0.03f), new Vector3(0.53f, 0.71f, 0.03f), 1);
+        card.Add(MeshShape.Box, new Vector3(0, 0.24f, 0.05f), new Vector3(0.4f, 0.09f, 0.02f), 2);
         for (var line = 0; line < 3; line++)
         {
-            card.Add(MeshShape.Box, new Vector3(0, 0.25f - line * 0.25f, 0.04f), new Vector3(0.5f, 0.06f, 0.02f), 1);
+            card.Add(MeshShape.Box, new Vector3(0, 0.06f - line * 0.15f, 0.05f), new Vector3(0.38f, 0.04f, 0.02f), 0);
         }
-        card.Materials = [MenuCard, MenuLine];
+        card.Materials = [MenuInk, MenuPaper, HeartRed];
 
-        var thinking = s.Obj("Thinking", bubble, Front(0, -0.05f)).Inactive();
+        var thinking = s.Obj("Thinking", bubble, ItemSlot).Inactive();
         var dots = thinking.AddComponent(new Renderer());
         for (var d = 0; d < 3; d++)
         {
-            dots.Add(MeshShape.Sphere, new Vector3(-0.35f + d * 0.35f, 0, 0), new Vector3(0.22f, 0.22f, 0.22f), 0);
+            dots.Add(MeshShape.Sphere, new Vector3(-0.3f + d * 0.3f, 0, 0), new Vector3(0.2f, 0.2f, 0.2f), 0);
         }
         dots.Material = ThinkingDot;
 
-        var second = s.Obj("SecondPopup", bubble, new Vector3(2.0f, 0, 0)).Inactive();
+        // Its item stands 0.5 left of its origin too, so its panel is centred there.
+        var second = s.Obj("SecondPopup", bubble, new Vector3(BubbleCentre.X + BubbleSize.X / 2 + 0.75f, 0, 0)).Inactive();
         var secondPanel = second.AddComponent(new Renderer());
-        secondPanel.Add(MeshShape.RoundedBox, new Vector3(-0.5f, 0.3f, BubbleCentre.Z), new Vector3(1.7f, 1.6f, 0.12f), 0, BubbleLean);
+        secondPanel.Add(MeshShape.RoundedBox, new Vector3(-0.5f, BubbleCentre.Y, BubbleCentre.Z), new Vector3(1.2f, 1.2f, 0.12f), 0, BubbleLean);
         secondPanel.Material = BubbleWhite;
 
-        var found = s.Obj("CustomerFoundOrder", bubble, Front(0, 0));
-        found.AddComponent(new ParticleEffect { Look = ParticleLook.Sparkle, Duration = 1.2f, Count = 24, Radius = 1.0f, Color = Palette.Gold });
+        var found = s.Obj("CustomerFoundOrder", bubble, ItemSlot);
+        found.AddComponent(new ParticleEffect { Look = ParticleLook.Sparkle, Duration = 1.2f, Count = 24, Radius = 0.9f, Color = Palette.Gold });
     }
-
-    /// <summary>A point on the bubble's face, relative to the panel's centre.</summary>
-    private static Vector3 Front(float x, float y) => new(BubbleCentre.X + x, BubbleCentre.Y + y, BubbleFront);
 
     // ---- the telephone ----
 
@@ -292,7 +291,7 @@ public static partial class ShopSceneBuilder
         table.Pickable = false;
 
         // The caller: its bubble is the popup itself.
-        var popup = s.Obj("Popup", phone, new Vector3(0.5f, 2.7f, 0.3f)).Inactive();
+        var popup = s.Obj("Popup", phone, new Vector3(0.5f, 2.1f, 0.3f)).Inactive();
         popup.AddComponent(new Customer { CustomerType = CustomersTypes.Telephone });
         popup.Sound(SoundClips.Phone);
         popup.Collider(BubbleColliderSize, BubbleColliderCentre);
