@@ -1,0 +1,15 @@
+using CakeCounter.Platform;
+
+namespace CakeCounter.Customers;
+
+/// <summary>The puff where a customer left; removes itself after 5 seconds.</summary>
+public sealed class FinishedClientEffect : Component
+{
+    public override void Start()
+    {
+        GetComponent<ParticleEffect>()!.Play();
+        Invoke(nameof(Destroy_), 5);
+    }
+
+    public void Destroy_() => Destroy(GameObject);
+}

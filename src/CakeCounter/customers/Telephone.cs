@@ -1,0 +1,22 @@
+using CakeCounter.Platform;
+using CakeCounter.Rules;
+using CakeCounter.Shop;
+
+namespace CakeCounter.Customers;
+
+/// <summary>
+/// The telephone station: shown once the player has reached its level. Its "Popup" child is the
+/// caller (a <see cref="Customer"/> of type "Telephone") and its "Checkout" child takes the caller's cash.
+/// </summary>
+public sealed class Telephone : Component
+{
+    public string MachineName = CustomersTypes.Telephone;
+    private Functions Functions = null!;
+
+    public override void Start() => Functions = FindWithTag("FunctionsScript")!.GetComponent<Functions>()!;
+
+    public override void Update() => UpdateMachine();
+
+    public void UpdateMachine() =>
+        GameObject.SetActive(Functions.GameLevel >= Functions.Machines_enable_level[CustomersTypes.Telephone]);
+}
