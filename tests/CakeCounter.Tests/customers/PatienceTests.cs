@@ -78,7 +78,7 @@ public class PatienceTests
         Assert.Equal(2, girl.Hearts);
     }
 
-    [Fact(Skip = "Needs the level result (FinishLevel) from the result branch; unskip when both are merged.")]
+    [Fact]
     public void An_angry_leave_that_ends_the_level_is_evaluated_with_the_bonus_from_before_it()
     {
         var play = new CustomerPlay();

@@ -38,7 +38,7 @@ public class LevelResultTests
     [Fact]
     public void A_won_level_pays_the_wallet_unlocks_the_next_level_and_leads_to_the_level_selection()
     {
-        var (host, f) = Fresh.Shop(1, p => p.SetInt(PrefKeys.Wallet, 40));
+        var (host, f) = ShopTestKit.QuietShop(1, p => p.SetInt(PrefKeys.Wallet, 40));
 
         // A customer takes a place, is served (its cash goes into the level at once) and leaves its money on the counter.
         host.Step(40 * ShopTestKit.FramesPerSecond);
@@ -77,7 +77,7 @@ public class LevelResultTests
     [Fact]
     public void A_lost_level_stores_nothing_offers_extra_time_and_replays_from_a_full_clock()
     {
-        var (host, f) = Fresh.Shop(3, p =>
+        var (host, f) = ShopTestKit.QuietShop(3, p =>
         {
             p.SetInt(PrefKeys.Wallet, 40);
             p.SetInt(PrefKeys.Level, 3);
@@ -116,7 +116,7 @@ public class LevelResultTests
     [InlineData(1, 0, 60, 0, 0, 0, "70$")]     // lost
     public void The_result_pays_and_unlocks_by_the_rules(int level, int storedLevel, int cash, int earned, int storedAfter, int gameLevelAfter, string total)
     {
-        var (host, f) = Fresh.Shop(level, p =>
+        var (host, f) = ShopTestKit.QuietShop(level, p =>
         {
             p.SetInt(PrefKeys.Wallet, 100);
             if (storedLevel > 0)
@@ -144,7 +144,7 @@ public class LevelResultTests
     [InlineData(0, true, false)]
     public void A_result_check_before_the_end_changes_nothing(int gameTime, bool placesFree, bool telephoneFree)
     {
-        var (host, f) = Fresh.Shop(1);
+        var (host, f) = ShopTestKit.QuietShop(1);
         f.CurrentCash = 90;
         f.GameTime = gameTime;
         f.CustomersPositionsFree[3] = placesFree;
@@ -166,7 +166,7 @@ public class LevelResultTests
     [Fact]
     public void The_popup_comes_up_three_seconds_after_the_check()
     {
-        var (host, f) = Fresh.Shop(1);
+        var (host, f) = ShopTestKit.QuietShop(1);
         ShopTestKit.EmptyTheShop(f);
         f.GameTime = 0;
 
@@ -193,7 +193,7 @@ public class LevelResultTests
     [InlineData(true, 0)]
     public void Once_a_reward_was_asked_for_the_popup_hides_its_button(bool adStarted, int cash)
     {
-        var (host, f) = Fresh.Shop(1);
+        var (host, f) = ShopTestKit.QuietShop(1);
         f.AdStarted = adStarted;
         host.PlayToResult(f, cash);
 

@@ -8,7 +8,7 @@ public class MenuToggleTests
     [Fact]
     public void The_wrench_pauses_the_level_for_upgrading_and_brings_it_back_where_it_was()
     {
-        var (host, f) = Fresh.Shop(3);
+        var (host, f) = ShopTestKit.QuietShop(3);
         host.Step(10 * ShopTestKit.FramesPerSecond);
         f.CurrentCash = 44;
         var wrench = host.Find("Canvas/UpgradeMenuBtn");

@@ -35,7 +35,7 @@ public class PauseAndButtonsTests
     [Fact]
     public void Each_resume_takes_a_second_off_the_clock_at_once()
     {
-        var (host, f) = Fresh.Shop(1);
+        var (host, f) = ShopTestKit.QuietShop(1);
         host.Step(15);
         f.PauseGame();
         host.Step(100);
@@ -56,7 +56,7 @@ public class PauseAndButtonsTests
     [InlineData(true)]
     public void Two_music_toggles_store_0_then_1_and_show_the_matching_control(bool paused)
     {
-        var (host, f) = Fresh.Shop(1);
+        var (host, f) = ShopTestKit.QuietShop(1);
         if (paused)
         {
             f.PauseGame();
@@ -128,7 +128,7 @@ public class PauseAndButtonsTests
     [InlineData("LevelsBtn", "LevelsScene")]
     public void Replay_and_levels_work_from_the_pause_and_set_the_time_scale_back(string control, string target)
     {
-        var (host, f) = Fresh.Shop(2);
+        var (host, f) = ShopTestKit.QuietShop(2);
         f.PauseGame();
         Assert.Equal(0f, host.Clock.TimeScale);
 

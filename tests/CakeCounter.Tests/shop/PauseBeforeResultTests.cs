@@ -7,7 +7,7 @@ public class PauseBeforeResultTests
     [Fact]
     public void Pause_and_resume_while_the_result_is_pending_still_bring_the_result_up()
     {
-        var (host, f) = Fresh.Shop(1);
+        var (host, f) = ShopTestKit.QuietShop(1);
         f.CurrentCash = 100;
         f.GameTime = 1;
         host.Step(31); // the last tick ends the level with an empty shop

@@ -49,6 +49,17 @@ internal static class ShopTestKit
         host.StepUntil(() => f.ShowResultPopup.ActiveSelf, 4 * FramesPerSecond, "the result popup");
     }
 
+    /// <summary>
+    /// A shop playing <paramref name="level"/> with no customer flow, so the shop stays empty unless a test fills it.
+    /// The first customer would come a second after the start; the flow is stopped on the first frame.
+    /// </summary>
+    public static (GameHost Host, Functions F) QuietShop(int level = 1, Action<Preferences>? prefs = null, HostOptions? options = null)
+    {
+        var (host, f) = Fresh.Shop(level, prefs, options);
+        f.CancelInvoke(nameof(Functions.GenerateCustomer_));
+        return (host, f);
+    }
+
     /// <summary>A shop scene whose extra objects are added before anything starts (stations, probes).</summary>
     public static (GameHost Host, Functions F) Shop(int mode, int level, Action<Preferences>? prefs, Action<Scene> addObjects)
     {
@@ -59,7 +70,9 @@ internal static class ShopTestKit
         host.LoadScene("ShopScene");
         addObjects(host.Scene);
         host.Step();
-        return (host, Functions.Of(host.Scene)!);
+        var f = Functions.Of(host.Scene)!;
+        f.CancelInvoke(nameof(Functions.GenerateCustomer_));
+        return (host, f);
     }
 
     /// <summary>Adds a station object with its tag, key and upgrade button.</summary>
