@@ -20,6 +20,11 @@ public static class Program
                 levels = n;
             }
         }
+        if (args.Length > 0 && args[0] == "--autoplay")
+        {
+            var seed = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 7;
+            return CakeCounter.Bot.HeadlessAutoplay.Run(1, 8, seed, null, Console.Out);
+        }
         Console.WriteLine($"Cake Counter benchmarks ({Environment.ProcessorCount} cores, .NET {Environment.Version})");
         WholeLevel(levels);
         SteadyAllocations();

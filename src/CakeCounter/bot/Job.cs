@@ -1,0 +1,52 @@
+using CakeCounter.Customers;
+using CakeCounter.Platform;
+using CakeCounter.Stations;
+
+namespace CakeCounter.Bot;
+
+/// <summary>One tier of a cake the keeper is making: its shape, wanted colour, oven and the item once baked.</summary>
+internal sealed class Tier
+{
+    public Tier(string shape, int color)
+    {
+        Shape = shape;
+        Color = color;
+    }
+
+    public string Shape { get; }
+    public int Color { get; }
+    public CakeMachine? Oven;
+    public SceneObject? Item;
+
+    public bool Baked => Item != null;
+    public bool Lost => Item != null && Item.IsDestroyed;
+}
+
+/// <summary>An order the keeper works on: a cake (one or two tiers, maybe decorated) or a coffee.</summary>
+internal sealed class Job
+{
+    public Job(Customer customer, SceneObject order, OrderSpec spec)
+    {
+        Customer = customer;
+        Order = order;
+        Spec = spec;
+        if (!spec.IsCoffee)
+        {
+            Base = new Tier(spec.Shape, spec.Color);
+            Top = spec.TopShape != null ? new Tier(spec.TopShape, spec.TopColor) : null;
+        }
+    }
+
+    public Customer Customer { get; set; }
+    public SceneObject Order { get; set; }
+    public OrderSpec Spec { get; }
+    public Tier? Base { get; }
+    public Tier? Top { get; }
+
+    /// <summary>The coffee cup once taken.</summary>
+    public SceneObject? Cup;
+
+    public bool Owns(SceneObject item) => item == Base?.Item || item == Top?.Item || item == Cup;
+
+    public bool Started => Base?.Oven != null || Top?.Oven != null || Cup != null;
+}
