@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using CakeCounter.Platform;
+using CakeCounter.Rules;
 
 namespace CakeCounter.Tests;
 
 /// <summary>
 /// The test assembly doubles as a small program, so a test can run game code in a process of its
-/// own and kill it: <c>dotnet exec CakeCounter.Tests.dll --prefs-stress FILE</c>.
+/// own and kill it: <c>dotnet exec CakeCounter.Tests.dll --prefs-stress FILE</c>, or see what a
+/// fresh process starts with: <c>--hand-over</c>.
 /// </summary>
 public static class ChildProcess
 {
@@ -15,9 +17,19 @@ public static class ChildProcess
         {
             return PrefsStress.Run(args[1]);
         }
-        Console.Error.WriteLine("usage: --prefs-stress FILE");
+        if (args.Length == 1 && args[0] == "--hand-over")
+        {
+            Console.WriteLine(HandOver());
+            return 0;
+        }
+        Console.Error.WriteLine("usage: --prefs-stress FILE | --hand-over");
         return 2;
     }
+
+    /// <summary>The cross-scene state as one line.</summary>
+    public static string HandOver() =>
+        $"{LoadSceneInfo.MaxGameLevel} {LoadSceneInfo.AdReward} {LoadSceneInfo.PlayingLevel} {LoadSceneInfo.PlayingMode} " +
+        $"{LoadSceneInfo.PrevScene ?? "none"} {LoadSceneInfo.RewardType ?? "none"}";
 
     /// <summary>Starts this assembly with <paramref name="args"/>, its output redirected.</summary>
     public static Process Start(params string[] args)
