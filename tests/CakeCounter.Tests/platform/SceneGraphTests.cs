@@ -88,6 +88,48 @@ public class SceneGraphTests
         Assert.False(original.StartedOnce);
     }
 
+    private sealed class Tally : Component
+    {
+        private readonly Dictionary<string, int> _counts = new();
+        public HashSet<SceneObject> Seen = new();
+        public readonly SceneObject? Own;
+
+        public Tally()
+        {
+        }
+
+        public Tally(SceneObject own) => Own = own;
+
+        public Dictionary<string, int> Counts => _counts;
+    }
+
+    [Fact]
+    public void Instantiate_gives_each_copy_its_own_dictionaries_and_sets_and_remaps_read_only_references()
+    {
+        SceneObject template = null!, outside = null!;
+        var host = TestWorld.Host(scene =>
+        {
+            outside = scene.Create("Counter");
+            template = scene.CreateTemplate("Customer");
+            var bubble = scene.Create("Bubble", template);
+            var t = template.AddComponent(new Tally(bubble));
+            t.Counts["hearts"] = 3;
+            t.Seen.Add(bubble);
+            t.Seen.Add(outside);
+        });
+        var a = host.Scene.Instantiate(template).GetComponent<Tally>()!;
+        var b = host.Scene.Instantiate(template).GetComponent<Tally>()!;
+        var original = template.GetComponent<Tally>()!;
+
+        a.Counts["hearts"] = 1;
+        Assert.Equal(3, b.Counts["hearts"]);
+        Assert.Equal(3, original.Counts["hearts"]);
+
+        Assert.NotSame(original.Seen, a.Seen);
+        Assert.Equal(new HashSet<SceneObject> { a.GameObject.Find("Bubble")!, outside }, a.Seen);
+        Assert.Same(a.GameObject.Find("Bubble"), a.Own);
+    }
+
     [Fact]
     public void Instantiate_under_a_parent_keeps_local_placement_and_without_one_takes_the_world_placement()
     {
