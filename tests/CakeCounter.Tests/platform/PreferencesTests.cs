@@ -135,6 +135,27 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_cannot_be_read_is_never_written_over()
+    {
+        // Root reads any file, but nobody can open a socket as a file.
+        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(PrefsPath));
+
+        var (host, f) = Fresh.Shop(1, options: new HostOptions { PrefsPath = PrefsPath });
+        using (host)
+        {
+            host.Prefs.SetInt(PrefKeys.Wallet, 5);
+            host.Step(3);
+            Assert.Equal(GameModes.Playing, f.GameMode);
+            Assert.Single(host.Log, l => l.Contains("could not be opened", StringComparison.Ordinal));
+            Assert.Single(host.Log, l => l.StartsWith("Progress cannot be saved", StringComparison.Ordinal));
+        }
+        // Still the unreadable thing it was, not a fresh file of defaults.
+        Assert.ThrowsAny<IOException>(() => File.ReadAllBytes(PrefsPath));
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void A_kill_at_any_moment_leaves_a_whole_file_with_every_value_reported_saved()
     {
         var random = new Random(5);
