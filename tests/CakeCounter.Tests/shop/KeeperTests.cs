@@ -102,6 +102,7 @@ public class KeeperTests
         var (host, f) = Shop();
         var places = host.Find("CustomersPositions");
         var missed = new List<string>();
+        var walks = 0;
         for (var p = 0; p < places.ChildCount; p++)
         {
             var place = places.GetChild(p);
@@ -110,10 +111,17 @@ public class KeeperTests
             {
                 for (var z = -5.5f; z <= 5.5f; z += 1.83f)
                 {
+                    // The sweep outlasts a level; keep its clock from running out.
+                    f.GameTime = 130;
                     f.PlayerAgent.Warp(new Vector3(x, 0, z));
                     f.CurrentTarget = null;
                     target.Arrivals = 0;
                     f.MovePlayerTo(place);
+                    if (!f.PlayerAgent.HasPath)
+                    {
+                        continue; // a start no walk could reach (between stations)
+                    }
+                    walks++;
                     for (var i = 0; i < 150 && target.Arrivals == 0; i++)
                     {
                         host.Step();
@@ -126,6 +134,7 @@ public class KeeperTests
             }
         }
         Assert.Empty(missed);
+        Assert.True(walks > places.ChildCount * 40, $"only {walks} walks");
     }
 
     [Fact]
