@@ -4,7 +4,9 @@ namespace CakeCounter.Platform;
 
 /// <summary>
 /// Delayed calls by method name on game time. Methods are resolved once per type and name into an
-/// open delegate, so a call costs no reflection.
+/// open delegate, so a call costs no reflection. While the time scale is 0 nothing runs, not even a
+/// call made with no delay; a call that falls due while its object is inactive is skipped (an
+/// inactive object gets no callbacks), and a repeating one goes on at its next time.
 /// </summary>
 public sealed class DelayedCalls
 {
@@ -20,6 +22,7 @@ public sealed class DelayedCalls
     }
 
     private static readonly Dictionary<(Type, string), Action<Component>> MethodCache = new();
+    private static readonly Dictionary<(Type, string), Action<Component>?> MessageCache = new();
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
     private readonly GameClock _clock;
@@ -82,6 +85,10 @@ public sealed class DelayedCalls
     /// <summary>Runs every call that is due, earliest first. A repeating call reschedules itself.</summary>
     internal void RunDue()
     {
+        if (_clock.TimeScale == 0f)
+        {
+            return;
+        }
         var now = _clock.Time;
         while (true)
         {
@@ -112,10 +119,15 @@ public sealed class DelayedCalls
                 next.Cancelled = true;
                 _entries.Remove(next);
             }
-            if (next.Target.GameObject.IsDestroyed)
+            var owner = next.Target.GameObject;
+            if (owner.IsDestroyed)
             {
                 next.Cancelled = true;
                 _entries.Remove(next);
+                continue;
+            }
+            if (!owner.ActiveInHierarchy)
+            {
                 continue;
             }
             next.Call(next.Target);
@@ -127,7 +139,7 @@ public sealed class DelayedCalls
         _entries.RemoveAll(static e => e.Cancelled || e.Target.GameObject.IsDestroyed);
     }
 
-    private static Action<Component> Resolve(Type type, string name)
+    internal static Action<Component> Resolve(Type type, string name)
     {
         lock (MethodCache)
         {
@@ -135,15 +147,8 @@ public sealed class DelayedCalls
             {
                 return cached;
             }
-            MethodInfo? method = null;
-            for (var t = type; t != null && method == null; t = t.BaseType)
-            {
-                method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            }
-            if (method == null)
-            {
-                throw new MissingMethodException(type.Name, name);
-            }
+            var method = FindMethod(type, name)
+                ?? throw new MissingMethodException($"{type.Name} has no parameterless method \"{name}\" to call later.");
             var call = BuildCall(type, method);
             MethodCache[(type, name)] = call;
             return call;
@@ -165,18 +170,34 @@ public sealed class DelayedCalls
     /// <summary>Calls a parameterless method by name on every component of an object that has one (animation events).</summary>
     internal static void SendMessage(SceneObject target, string name)
     {
-        foreach (var c in target.Components)
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            var t = c.GetType();
-            MethodInfo? method = null;
-            for (var tt = t; tt != null && method == null; tt = tt.BaseType)
-            {
-                method = tt.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            }
-            if (method != null)
-            {
-                Resolve(t, name)(c);
-            }
+            var c = components[i];
+            ResolveOptional(c.GetType(), name)?.Invoke(c);
         }
+    }
+
+    private static Action<Component>? ResolveOptional(Type type, string name)
+    {
+        lock (MessageCache)
+        {
+            if (!MessageCache.TryGetValue((type, name), out var call))
+            {
+                call = FindMethod(type, name) is { } method ? BuildCall(type, method) : null;
+                MessageCache[(type, name)] = call;
+            }
+            return call;
+        }
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name)
+    {
+        MethodInfo? method = null;
+        for (var t = type; t != null && method == null; t = t.BaseType)
+        {
+            method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+        }
+        return method;
     }
 }

@@ -6,7 +6,8 @@ namespace CakeCounter.Platform;
 /// <summary>
 /// Preferences in one JSON file. A save goes to a temporary file in the same folder, is flushed to
 /// disk and renamed over the old file (and the folder is synced), so a kill at any moment leaves
-/// the old or the new file, never a broken one. A file that does not parse is kept aside.
+/// the old or the new file, never a broken one. A file that does not parse is kept aside under a
+/// new name; a file that exists but cannot be read is never written over.
 /// </summary>
 public sealed partial class FilePreferencesStorage : IPreferencesStorage
 {
@@ -14,6 +15,7 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
     private readonly string _path;
     private DebugLog? _log;
     private bool _warnedUnwritable;
+    private string? _refuseSaves;
 
     public FilePreferencesStorage(string path) => _path = Path.GetFullPath(path);
 
@@ -30,30 +32,62 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
         {
             return PreferencesData.Empty;
         }
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(_path);
-            return Parse(bytes);
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException)
-        {
-            var aside = _path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            try
-            {
-                File.Move(_path, aside, overwrite: false);
-                log?.Write($"Preferences file {_path} could not be read ({e.Message}); kept it as {aside} and started from defaults.");
-            }
-            catch (IOException)
-            {
-                log?.Write($"Preferences file {_path} could not be read ({e.Message}); started from defaults.");
-            }
-            return PreferencesData.Empty;
+            bytes = File.ReadAllBytes(_path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Write($"Preferences file {_path} could not be opened ({e.Message}); started from defaults.");
+            // The progress may be fine; writing defaults over it would lose it.
+            _refuseSaves = $"{_path} could not be read";
+            log?.Write($"Preferences file {_path} could not be opened ({e.Message}); started from defaults and will not write over it.");
             return PreferencesData.Empty;
         }
+        try
+        {
+            return Parse(bytes);
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or ArgumentException)
+        {
+            var aside = KeepAside();
+            log?.Write(aside != null
+                ? $"Preferences file {_path} could not be read ({e.Message}); kept it as {aside} and started from defaults."
+                : $"Preferences file {_path} could not be read ({e.Message}) nor kept aside; started from defaults and will not write over it.");
+            if (aside == null)
+            {
+                _refuseSaves = $"{_path} could not be kept aside";
+            }
+            return PreferencesData.Empty;
+        }
+    }
+
+    /// <summary>Renames the unreadable file to a name not taken yet; null when that fails.</summary>
+    private string? KeepAside()
+    {
+        var stamp = _path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        for (var n = 1; n < 1000; n++)
+        {
+            var aside = n == 1 ? stamp : stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (File.Exists(aside))
+            {
+                continue;
+            }
+            try
+            {
+                File.Move(_path, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+                // Taken meanwhile: try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+        return null;
     }
 
     internal static PreferencesData Parse(byte[] bytes)
@@ -126,6 +160,11 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
     public bool Save(PreferencesData data)
     {
         var dir = Path.GetDirectoryName(_path)!;
+        if (_refuseSaves != null)
+        {
+            WarnOnce($"Progress cannot be saved: {_refuseSaves}.");
+            return false;
+        }
         var tmp = Path.Combine(dir, "." + Path.GetFileName(_path) + "." + Environment.ProcessId + ".tmp");
         try
         {
@@ -150,15 +189,20 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
             {
                 // Nothing more to do: the old file is untouched.
             }
-            if (!_warnedUnwritable)
-            {
-                _warnedUnwritable = true;
-                var message = $"Progress cannot be saved: {dir} is not writable ({e.Message}).";
-                _log?.Write(message);
-                Console.Error.WriteLine(message);
-            }
+            WarnOnce($"Progress cannot be saved: {dir} is not writable ({e.Message}).");
             return false;
         }
+    }
+
+    private void WarnOnce(string message)
+    {
+        if (_warnedUnwritable)
+        {
+            return;
+        }
+        _warnedUnwritable = true;
+        _log?.Write(message);
+        Console.Error.WriteLine(message);
     }
 
     private static void SyncDirectory(string dir)

@@ -68,7 +68,9 @@ public sealed class GameHost : IDisposable
     {
         _queuedTaps.Clear();
         _pressed = null;
-        _scene = _catalog.Build(name, Services);
+        var next = _catalog.Build(name, Services);
+        _scene?.Unload();
+        _scene = next;
         SceneLoaded?.Invoke(_scene);
     }
 
@@ -89,7 +91,21 @@ public sealed class GameHost : IDisposable
     public SceneObject Find(string path)
     {
         var found = Scene.FindPath(path);
-        return found ?? throw new KeyNotFoundException($"Scene \"{Scene.Name}\" has no object at \"{path}\".");
+        if (found != null)
+        {
+            return found;
+        }
+        // Say how far the path got, so a broken name contract is quick to find.
+        var parts = path.Split('/');
+        var reached = 0;
+        while (reached < parts.Length - 1 && Scene.FindPath(string.Join('/', parts, 0, reached + 1)) != null)
+        {
+            reached++;
+        }
+        var where = reached == 0
+            ? $"no object is named \"{parts[0]}\""
+            : $"\"{string.Join('/', parts, 0, reached)}\" has no child \"{parts[reached]}\"";
+        throw new KeyNotFoundException($"Scene \"{Scene.Name}\" has no object at \"{path}\": {where}.");
     }
 
     // ---- pointer input from the desktop ----

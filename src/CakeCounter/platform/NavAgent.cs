@@ -17,6 +17,7 @@ public sealed class NavAgent : Component
     private int _next;
     private NavGrid? _grid;
     private float _rest;
+    private bool _atStop;
 
     public float Speed { get; set; } = 3.5f;
     public float StoppingDistance { get; set; }
@@ -31,6 +32,11 @@ public sealed class NavAgent : Component
 
     public IReadOnlyList<Vector3> Corners => _corners;
 
+    /// <summary>
+    /// Path length left from the agent to the end of its path. Once the agent has come to its stop it
+    /// reports at most the stopping distance, so a test "remaining &lt;= stopping distance" holds there
+    /// despite rounding.
+    /// </summary>
     public float RemainingDistance
     {
         get
@@ -39,17 +45,23 @@ public sealed class NavAgent : Component
             {
                 return 0f;
             }
-            var pos = GameObject.Position;
-            var d = 0f;
-            var prev = new Vector3(pos.X, 0, pos.Z);
-            for (var i = _next; i < _corners.Count; i++)
-            {
-                var c = new Vector3(_corners[i].X, 0, _corners[i].Z);
-                d += Vector3.Distance(prev, c);
-                prev = c;
-            }
-            return d;
+            var d = PathLengthLeft();
+            return _atStop ? MathF.Min(d, StoppingDistance) : d;
         }
+    }
+
+    private float PathLengthLeft()
+    {
+        var pos = GameObject.Position;
+        var d = 0f;
+        var prev = new Vector3(pos.X, 0, pos.Z);
+        for (var i = _next; i < _corners.Count; i++)
+        {
+            var c = new Vector3(_corners[i].X, 0, _corners[i].Z);
+            d += Vector3.Distance(prev, c);
+            prev = c;
+        }
+        return d;
     }
 
     /// <summary>Plans a path to the point and starts walking. Returns false when no path exists.</summary>
@@ -59,6 +71,7 @@ public sealed class NavAgent : Component
         Destination = target;
         IsStopped = false;
         _rest = 0;
+        _atStop = false;
         _next = 0;
         if (_grid == null)
         {
@@ -74,6 +87,7 @@ public sealed class NavAgent : Component
     public void ResetPath()
     {
         HasPath = false;
+        _atStop = false;
         _corners.Clear();
         _next = 0;
         Velocity = Vector3.Zero;
@@ -112,8 +126,9 @@ public sealed class NavAgent : Component
         {
             return;
         }
-        if (RemainingDistance <= StoppingDistance + 1e-4f)
+        if (_atStop || PathLengthLeft() <= StoppingDistance + 1e-4f)
         {
+            _atStop = true;
             _rest += deltaTime;
             if (_rest >= RestBeforeDrop)
             {
@@ -135,9 +150,14 @@ public sealed class NavAgent : Component
             var allowed = dist + remainingAfter - StoppingDistance;
             if (allowed <= 0)
             {
+                _atStop = true;
                 break;
             }
             var move = MathF.Min(step, MathF.Min(dist, allowed));
+            if (allowed <= step)
+            {
+                _atStop = true;
+            }
             if (dist > 1e-5f)
             {
                 pos += to / dist * move;

@@ -5,7 +5,8 @@ namespace CakeCounter.Platform;
 
 /// <summary>
 /// Deep copy of a scene object tree. Component fields that point into the copied tree are
-/// remapped onto the copy; arrays and lists are copied so copies never share them.
+/// remapped onto the copy (read-only ones too); arrays, lists, dictionaries and sets are copied,
+/// with their elements remapped, so copies never share them.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -90,17 +91,42 @@ internal static class ObjectCloner
                     }
                     f.SetValue(c, newArray);
                     break;
-                case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                case IList list when IsGeneric(value, typeof(List<>)):
                     var newList = (IList)Activator.CreateInstance(value.GetType())!;
                     foreach (var e in list)
                     {
-                        newList.Add(e != null && map.TryGetValue(e, out var me) ? me : e);
+                        newList.Add(Mapped(e, map));
                     }
                     f.SetValue(c, newList);
+                    break;
+                case IDictionary dictionary when IsGeneric(value, typeof(Dictionary<,>)):
+                    var newDictionary = (IDictionary)Activator.CreateInstance(value.GetType(), Comparer(value))!;
+                    foreach (DictionaryEntry e in dictionary)
+                    {
+                        newDictionary.Add(Mapped(e.Key, map)!, Mapped(e.Value, map));
+                    }
+                    f.SetValue(c, newDictionary);
+                    break;
+                case IEnumerable set when IsGeneric(value, typeof(HashSet<>)):
+                    var newSet = Activator.CreateInstance(value.GetType(), Comparer(value))!;
+                    var add = value.GetType().GetMethod(nameof(HashSet<object>.Add))!;
+                    foreach (var e in set)
+                    {
+                        add.Invoke(newSet, [Mapped(e, map)]);
+                    }
+                    f.SetValue(c, newSet);
                     break;
             }
         }
     }
+
+    private static bool IsGeneric(object value, Type definition) =>
+        value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
+
+    private static object? Comparer(object collection) => collection.GetType().GetProperty("Comparer")!.GetValue(collection);
+
+    private static object? Mapped(object? e, Dictionary<object, object> map) =>
+        e != null && map.TryGetValue(e, out var me) ? me : e;
 
     private static FieldInfo[] Fields(Type type)
     {
@@ -115,11 +141,7 @@ internal static class ObjectCloner
             {
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    if (!f.FieldType.IsValueType && !f.IsInitOnly)
-                    {
-                        list.Add(f);
-                    }
-                    else if (!f.FieldType.IsValueType && f.IsInitOnly && (f.FieldType.IsArray || (f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>))))
+                    if (!f.FieldType.IsValueType)
                     {
                         list.Add(f);
                     }

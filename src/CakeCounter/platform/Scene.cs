@@ -328,6 +328,18 @@ public sealed class Scene
 
     public void LoadScene(string name) => PendingLoad = name;
 
+    /// <summary>The scene was replaced: everything in it is gone, and its pending calls with it.</summary>
+    internal void Unload()
+    {
+        foreach (var r in _roots)
+        {
+            MarkDestroyed(r);
+        }
+        _roots.Clear();
+        _destroyQueue.Clear();
+        Scheduler.DropDestroyed();
+    }
+
     // ---- the frame ----
 
     /// <summary>Delivers a press to the components of an object (input phase).</summary>

@@ -93,18 +93,18 @@ public sealed partial class Functions
 
         // 12. machine-enable table
         Machines_enable_level.Clear();
-        Machines_enable_level.Add("CakeMachine_1", 1);
-        Machines_enable_level.Add("CakeMachine_2", 4);
-        Machines_enable_level.Add("CakeMachine_3", 11);
-        Machines_enable_level.Add("ColoringMachine_1", 3);
-        Machines_enable_level.Add("ColoringMachine_2", 7);
-        Machines_enable_level.Add("ColoringMachine_3", 15);
-        Machines_enable_level.Add("StylingMachine_1", 12);
-        Machines_enable_level.Add("StylingMachine_2", 20);
-        Machines_enable_level.Add("CakeStand_1", 11);
-        Machines_enable_level.Add("CakeStand_2", 17);
-        Machines_enable_level.Add("CoffeeMachine_1", 9);
-        Machines_enable_level.Add("DonatMachine_1", 16);
+        Machines_enable_level.Add(PrefKeys.CakeMachine1, 1);
+        Machines_enable_level.Add(PrefKeys.CakeMachine2, 4);
+        Machines_enable_level.Add(PrefKeys.CakeMachine3, 11);
+        Machines_enable_level.Add(PrefKeys.ColoringMachine1, 3);
+        Machines_enable_level.Add(PrefKeys.ColoringMachine2, 7);
+        Machines_enable_level.Add(PrefKeys.ColoringMachine3, 15);
+        Machines_enable_level.Add(PrefKeys.StylingMachine1, 12);
+        Machines_enable_level.Add(PrefKeys.StylingMachine2, 20);
+        Machines_enable_level.Add(PrefKeys.CakeStand1, 11);
+        Machines_enable_level.Add(PrefKeys.CakeStand2, 17);
+        Machines_enable_level.Add(PrefKeys.CoffeeMachine1, 9);
+        Machines_enable_level.Add(PrefKeys.DonatMachine1, 16);
         Machines_enable_level.Add(CustomersTypes.Telephone, 13);
 
         // 13. the first cake station is always owned

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using CakeCounter.Platform;
+using CakeCounter.Rules;
+
+namespace CakeCounter.Tests;
+
+/// <summary>
+/// The test assembly doubles as a small program, so a test can run game code in a process of its
+/// own and kill it: <c>dotnet exec CakeCounter.Tests.dll --prefs-stress FILE</c>, or see what a
+/// fresh process starts with: <c>--hand-over</c>.
+/// </summary>
+public static class ChildProcess
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 2 && args[0] == "--prefs-stress")
+        {
+            return PrefsStress.Run(args[1]);
+        }
+        if (args.Length == 1 && args[0] == "--hand-over")
+        {
+            Console.WriteLine(HandOver());
+            return 0;
+        }
+        Console.Error.WriteLine("usage: --prefs-stress FILE | --hand-over");
+        return 2;
+    }
+
+    /// <summary>The cross-scene state as one line.</summary>
+    public static string HandOver() =>
+        $"{LoadSceneInfo.MaxGameLevel} {LoadSceneInfo.AdReward} {LoadSceneInfo.PlayingLevel} {LoadSceneInfo.PlayingMode} " +
+        $"{LoadSceneInfo.PrevScene ?? "none"} {LoadSceneInfo.RewardType ?? "none"}";
+
+    /// <summary>Starts this assembly with <paramref name="args"/>, its output redirected.</summary>
+    public static Process Start(params string[] args)
+    {
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add("exec");
+        info.ArgumentList.Add(typeof(ChildProcess).Assembly.Location);
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        return Process.Start(info) ?? throw new InvalidOperationException("could not start the child process");
+    }
+
+    private static string DotnetHost()
+    {
+        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
+        {
+            return fromSdk;
+        }
+        var self = Environment.ProcessPath;
+        return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+    }
+}
