@@ -109,15 +109,15 @@ internal sealed class DesktopSession : IDisposable
             UiPainter.Cover(w, h, _renderer.FadeCover);
             drawn++;
             var last = drawn >= target;
+            var work = Stopwatch.GetElapsedTime(start);
             if (last && _options.ScreenshotPath != null)
             {
                 exit = SaveScreenshot(_options.ScreenshotPath, w, h, drawn) ? 0 : 1;
             }
-            var work = Stopwatch.GetElapsedTime(start);
             Raylib.EndDrawing();
-            if (_options.IsScripted)
+            if (_options.IsScripted && !(last && _options.ScreenshotPath != null))
             {
-                _times.Add(work, Stopwatch.GetElapsedTime(start));
+                _times.Add(work, Stopwatch.GetElapsedTime(start), GC.GetAllocatedBytesForCurrentThread());
             }
             if (last)
             {
@@ -126,7 +126,7 @@ internal sealed class DesktopSession : IDisposable
         }
         if (_options.IsScripted)
         {
-            _output.WriteLine(_times.Summary());
+            _output.WriteLine(_times.Summary(drawn));
         }
         return exit;
     }
@@ -199,6 +199,18 @@ internal sealed class DesktopSession : IDisposable
 
     private void ApplyFrameSettings()
     {
+        if (_options.IsScripted)
+        {
+            // A scripted run steps fixed time per frame, so it need not wait: it runs flat out and its
+            // frame times show what drawing really costs.
+            if (_appliedFps != 0)
+            {
+                _appliedFps = 0;
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                Raylib.SetTargetFPS(0);
+            }
+            return;
+        }
         var frame = _host.Services.Frame;
         if (frame.VSyncCount != _appliedVsync)
         {
@@ -246,29 +258,36 @@ internal sealed class DesktopSession : IDisposable
         _text.Dispose();
     }
 
-    /// <summary>Frame times of a scripted run: the work of a frame, and the whole frame with presenting.</summary>
+    /// <summary>Frame times of a scripted run: the work of a frame, the whole frame with presenting, and what it allocated.</summary>
     private sealed class FrameTimes(int capacity)
     {
+        private const int WarmUp = 30;
         private readonly List<double> _work = new(capacity);
         private readonly List<double> _frame = new(capacity);
+        private readonly List<long> _allocated = new(capacity);
 
-        public void Add(TimeSpan work, TimeSpan frame)
+        public void Add(TimeSpan work, TimeSpan frame, long allocatedSoFar)
         {
             _work.Add(work.TotalMilliseconds);
             _frame.Add(frame.TotalMilliseconds);
+            _allocated.Add(allocatedSoFar);
         }
 
-        public string Summary()
+        public string Summary(int drawn)
         {
             if (_frame.Count < 3)
             {
-                return $"Drew {_frame.Count} frames.";
+                return $"Drew {drawn} frames.";
             }
             // The first frames pay for shader compiling and JIT; they are shown apart.
             var work = _work.Skip(2).Order().ToArray();
             var frame = _frame.Skip(2).Order().ToArray();
+            var slowest = _work.IndexOf(work[^1]) + 1;
+            var steady = _allocated.Count > WarmUp + 1
+                ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"; {(_allocated[^1] - _allocated[WarmUp]) / (double)(_allocated.Count - 1 - WarmUp):F0} bytes allocated a frame after frame {WarmUp}")
+                : string.Empty;
             return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"Drew {_frame.Count} frames: work median {work[work.Length / 2]:F1} ms, slowest {work[^1]:F1} ms; whole frame median {frame[frame.Length / 2]:F1} ms, slowest {frame[^1]:F1} ms; first frame {_frame[0]:F1} ms.");
+                $"Drew {drawn} frames: work median {work[work.Length / 2]:F1} ms, slowest {work[^1]:F1} ms (frame {slowest}); whole frame median {frame[frame.Length / 2]:F1} ms, slowest {frame[^1]:F1} ms; first frame {_frame[0]:F1} ms{steady}.");
         }
     }
 }

@@ -98,23 +98,12 @@ internal sealed unsafe partial class RaylibAudio : IAudioDevice, IDisposable
         }
     }
 
-    public void Pause(AudioSource source)
-    {
-        if (!_voices.TryGetValue(source, out var v))
-        {
-            return;
-        }
-        if (v.IsMusic && _tracks.TryGetValue(v.Clip, out var track))
-        {
-            Raylib.PauseMusicStream(track.Music);
-        }
-        else if (v.HasSound)
-        {
-            Raylib.PauseSound(v.Sound);
-        }
-    }
+    public void Pause(AudioSource source) => ForVoice(source, static m => Raylib.PauseMusicStream(m), static s => Raylib.PauseSound(s));
 
-    public void Resume(AudioSource source)
+    public void Resume(AudioSource source) => ForVoice(source, static m => Raylib.ResumeMusicStream(m), static s => Raylib.ResumeSound(s));
+
+    /// <summary>Runs the music or the sound action on the source's voice, if it has one.</summary>
+    private void ForVoice(AudioSource source, Action<Music> music, Action<Sound> sound)
     {
         if (!_voices.TryGetValue(source, out var v))
         {
@@ -122,28 +111,27 @@ internal sealed unsafe partial class RaylibAudio : IAudioDevice, IDisposable
         }
         if (v.IsMusic && _tracks.TryGetValue(v.Clip, out var track))
         {
-            Raylib.ResumeMusicStream(track.Music);
+            music(track.Music);
         }
         else if (v.HasSound)
         {
-            Raylib.ResumeSound(v.Sound);
+            sound(v.Sound);
         }
     }
 
     public void SetMute(AudioSource source, bool mute)
     {
-        if (!_voices.TryGetValue(source, out var v))
+        var volume = mute ? 0f : Math.Clamp(source.Volume, 0f, 1f);
+        if (_voices.TryGetValue(source, out var v))
         {
-            return;
-        }
-        var volume = mute ? 0f : source.Volume;
-        if (v.IsMusic && _tracks.TryGetValue(v.Clip, out var track))
-        {
-            Raylib.SetMusicVolume(track.Music, volume);
-        }
-        else if (v.HasSound)
-        {
-            Raylib.SetSoundVolume(v.Sound, volume);
+            if (v.IsMusic && _tracks.TryGetValue(v.Clip, out var track))
+            {
+                Raylib.SetMusicVolume(track.Music, volume);
+            }
+            else if (v.HasSound)
+            {
+                Raylib.SetSoundVolume(v.Sound, volume);
+            }
         }
     }
 
