@@ -16,7 +16,7 @@ internal sealed unsafe partial class RaylibAudio : IAudioDevice, IDisposable
     private readonly Dictionary<string, Track> _tracks = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly List<Voice> _voiceList = new();
-    private Task<(string Clip, float[] Samples)[]>? _musicRender;
+    private readonly List<Task<(string Clip, float[] Samples)>> _musicRenders = new();
 
     private RaylibAudio()
     {
@@ -27,11 +27,10 @@ internal sealed unsafe partial class RaylibAudio : IAudioDevice, IDisposable
                 _sounds[clip] = LoadSound(samples);
             }
         }
-        _musicRender = Task.Run(() => new[]
+        foreach (var clip in new[] { SoundClips.GameMusic, SoundClips.MenuMusic })
         {
-            (SoundClips.MenuMusic, SoundBank.Render(SoundClips.MenuMusic)!),
-            (SoundClips.GameMusic, SoundBank.Render(SoundClips.GameMusic)!),
-        });
+            _musicRenders.Add(Task.Run(() => (clip, SoundBank.Render(clip)!)));
+        }
     }
 
     /// <summary>Opens the default sound device; on a machine without one, says so once and returns null.</summary>
@@ -138,11 +137,12 @@ internal sealed unsafe partial class RaylibAudio : IAudioDevice, IDisposable
     /// <summary>Once a frame: feed the music streams, repeat looping sounds, drop voices of destroyed objects.</summary>
     public void Update()
     {
-        if (_musicRender is { IsCompleted: true } render)
+        for (var i = _musicRenders.Count - 1; i >= 0; i--)
         {
-            _musicRender = null;
-            foreach (var (clip, samples) in render.Result)
+            if (_musicRenders[i].IsCompleted)
             {
+                var (clip, samples) = _musicRenders[i].Result;
+                _musicRenders.RemoveAt(i);
                 _tracks[clip] = Track.Load(samples);
             }
         }
@@ -232,7 +232,8 @@ internal sealed unsafe partial class RaylibAudio : IAudioDevice, IDisposable
 
     private static Sound LoadSound(float[] samples)
     {
-        var pcm = Synth.ToPcm16(samples);
+        var pcm = new short[samples.Length];
+        Synth.ToPcm16(samples, pcm);
         fixed (short* p = pcm)
         {
             var wave = new Wave
@@ -250,7 +251,7 @@ internal sealed unsafe partial class RaylibAudio : IAudioDevice, IDisposable
     public void Dispose()
     {
         StopAll();
-        _musicRender?.Wait();
+        Task.WaitAll(_musicRenders);
         foreach (var s in _sounds.Values)
         {
             Raylib.UnloadSound(s);
@@ -281,8 +282,8 @@ internal sealed unsafe partial class RaylibAudio : IAudioDevice, IDisposable
 
         public static Track Load(float[] samples)
         {
-            var pcm = Synth.ToPcm16(samples);
-            var size = 44 + pcm.Length * 2;
+            // Written straight into native memory: the stream reads it from there for as long as it plays.
+            var size = 44 + samples.Length * 2;
             var wav = (byte*)NativeMemory.Alloc((nuint)size);
             var header = new Span<byte>(wav, 44);
             "RIFF"u8.CopyTo(header);
@@ -296,8 +297,8 @@ internal sealed unsafe partial class RaylibAudio : IAudioDevice, IDisposable
             BitConverter.TryWriteBytes(header[32..], (short)2);
             BitConverter.TryWriteBytes(header[34..], (short)16);
             "data"u8.CopyTo(header[36..]);
-            BitConverter.TryWriteBytes(header[40..], pcm.Length * 2);
-            MemoryMarshal.AsBytes(pcm.AsSpan()).CopyTo(new Span<byte>(wav + 44, pcm.Length * 2));
+            BitConverter.TryWriteBytes(header[40..], samples.Length * 2);
+            Synth.ToPcm16(samples, new Span<short>(wav + 44, samples.Length));
             var ext = ".wav"u8;
             var track = new Track { _wav = wav };
             fixed (byte* e = ext)

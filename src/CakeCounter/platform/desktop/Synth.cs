@@ -85,14 +85,12 @@ internal static class Synth
         return s;
     }
 
-    public static short[] ToPcm16(float[] s)
+    public static void ToPcm16(ReadOnlySpan<float> s, Span<short> pcm)
     {
-        var pcm = new short[s.Length];
         for (var i = 0; i < s.Length; i++)
         {
             pcm[i] = (short)Math.Clamp(s[i] * 32767f, -32768f, 32767f);
         }
-        return pcm;
     }
 }
 
