@@ -12,10 +12,13 @@ namespace CakeCounter.Platform.Desktop;
 /// </summary>
 internal sealed unsafe class TextPainter : IDisposable
 {
-    private const int BaseSize = 64;
+    internal const int BaseSize = 64;
     private const float LineHeight = 1.12f;
     private readonly ConditionalWeakTable<TextLabel, CachedText> _labels = new();
     private readonly bool _ownFont;
+
+    // Raylib's own font has no space between its glyphs; it wants a tenth of the size.
+    private readonly float _spacing;
 
     public TextPainter()
     {
@@ -38,6 +41,7 @@ internal sealed unsafe class TextPainter : IDisposable
             Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
         }
         FontPath = _ownFont ? path : null;
+        _spacing = _ownFont ? 0f : 0.1f;
     }
 
     public Font Font;
@@ -68,7 +72,7 @@ internal sealed unsafe class TextPainter : IDisposable
     {
         fixed (byte* p = utf8)
         {
-            return Raylib.MeasureTextEx(Font, (sbyte*)p, BaseSize, 0).X;
+            return Raylib.MeasureTextEx(Font, (sbyte*)p, BaseSize, BaseSize * _spacing).X;
         }
     }
 
@@ -112,10 +116,10 @@ internal sealed unsafe class TextPainter : IDisposable
                     for (var k = 0; k < 8; k++)
                     {
                         var (dx, dy) = Offsets[k];
-                        Raylib.DrawTextEx(Font, (sbyte*)p, pos + new Vector2(dx * o, dy * o), px, 0, outlineColor);
+                        Raylib.DrawTextEx(Font, (sbyte*)p, pos + new Vector2(dx * o, dy * o), px, px * _spacing, outlineColor);
                     }
                 }
-                Raylib.DrawTextEx(Font, (sbyte*)p, pos, px, 0, color);
+                Raylib.DrawTextEx(Font, (sbyte*)p, pos, px, px * _spacing, color);
             }
         }
     }
@@ -217,7 +221,7 @@ internal sealed class CachedText
     public float MaxWidth;
 
     /// <summary>Width at <paramref name="size"/> pixels of the widest line.</summary>
-    public float WidthAt(float size) => MaxWidth * size / 64f;
+    public float WidthAt(float size) => MaxWidth * size / TextPainter.BaseSize;
 
     public void Build(string text, TextPainter painter)
     {
