@@ -1,11 +1,63 @@
+using CakeCounter.Platform;
+using CakeCounter.Platform.Desktop;
+using CakeCounter.Rules;
+using CakeCounter.Scenes;
+
 namespace CakeCounter;
 
 /// <summary>The command line: desktop window or headless host.</summary>
 public static class Cli
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        _ = args;
+        var parse = CliParser.Parse(args);
+        if (parse.IsInfo)
+        {
+            return parse.ShowInfo(output);
+        }
+        if (parse.Error != null)
+        {
+            error.WriteLine($"cake-counter: {parse.Error} See --help.");
+            return CliParser.BadArgumentExit;
+        }
+        var options = parse.Options!;
+        if (options.Autoplay)
+        {
+            error.WriteLine("cake-counter: --autoplay is not available yet.");
+            return CliParser.BadArgumentExit;
+        }
+        HandOver(options);
+        return options.Headless ? RunHeadless(options, output) : DesktopApp.Run(options, output, error);
+    }
+
+    /// <summary>What the first scene is told: --level opens the shop playing that level.</summary>
+    private static void HandOver(CliOptions options)
+    {
+        if (options.Level is { } level)
+        {
+            LoadSceneInfo.PlayingLevel = level;
+            LoadSceneInfo.PlayingMode = GameModes.Playing;
+        }
+    }
+
+    private static int RunHeadless(CliOptions options, TextWriter output)
+    {
+        using var host = GameHost.Headless(HostOptionsFor(options, defaultSeed: 1));
+        host.LoadScene(options.Scene);
+        var frames = options.Frames ?? 0;
+        host.Step(frames);
+        output.WriteLine($"Ran {frames} frames of {host.Scene.Name} headless.");
         return 0;
     }
+
+    internal static HostOptions HostOptionsFor(CliOptions options, int defaultSeed) => new()
+    {
+        PrefsPath = options.PrefsPath ?? FilePreferencesStorage.DefaultPath,
+        Seed = options.Seed ?? defaultSeed,
+        ScreenWidth = options.Width,
+        ScreenHeight = options.Height,
+        SystemMemoryMb = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024)),
+    };
 }

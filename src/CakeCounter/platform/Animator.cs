@@ -26,6 +26,19 @@ public sealed class Animator : Component
 
     public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
     public void SetInteger(string name, int value) => _ints[name] = value;
+
+    /// <summary>True when some int parameter whose name starts with <paramref name="prefix"/> is 1 (a machine at work).</summary>
+    public bool AnyIntegerIsOne(string prefix)
+    {
+        foreach (var (name, value) in _ints)
+        {
+            if (value == 1 && name.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
     public void SetFloat(string name, float value) => _floats[name] = value;
     public bool GetTrigger(string name) => _triggers.Contains(name);

@@ -1,0 +1,293 @@
+using System.Diagnostics;
+using CakeCounter.Scenes;
+using Raylib_cs;
+
+namespace CakeCounter.Platform.Desktop;
+
+/// <summary>The game in a window: opens it, runs the host with real frame times and draws each frame.</summary>
+public static class DesktopApp
+{
+    public const string Title = "Cake Counter";
+
+    public static int Run(CliOptions options, TextWriter output, TextWriter error)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine("cake-counter: could not open a window (is a display available? --headless runs without one).");
+            return 1;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(480, 270);
+            if (options.Fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+            using var session = new DesktopSession(options, output, error);
+            return session.Run();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}
+
+/// <summary>One run of the game in the open window.</summary>
+internal sealed class DesktopSession : IDisposable
+{
+    private readonly CliOptions _options;
+    private readonly TextWriter _output;
+    private readonly TextWriter _error;
+    private readonly GameHost _host;
+    private readonly Motion _motion = new();
+    private readonly TextPainter _text;
+    private readonly SceneRenderer _renderer;
+    private readonly UiPainter _ui;
+    private readonly RaylibAudio? _audio;
+    private readonly FrameTimes _times;
+    private readonly PauseShortcut _pause;
+    private bool _wasFocused;
+    private int _appliedFps = int.MinValue;
+    private int _appliedVsync = int.MinValue;
+    private MouseCursor _cursor = MouseCursor.Default;
+
+    public DesktopSession(CliOptions options, TextWriter output, TextWriter error)
+    {
+        _options = options;
+        _output = output;
+        _error = error;
+        var seed = options.IsScripted ? 1 : Environment.TickCount;
+        var hostOptions = Cli.HostOptionsFor(options, seed);
+        _host = new GameHost(hostOptions, GameScenes.Catalog, new FilePreferencesStorage(hostOptions.PrefsPath!));
+        _text = new TextPainter();
+        _renderer = new SceneRenderer(_motion, _text);
+        _ui = new UiPainter(_text, _motion);
+        if (!_renderer.ShaderIsValid)
+        {
+            error.WriteLine("cake-counter: the lit shader did not compile; the scene is drawn unlit.");
+        }
+        _audio = RaylibAudio.TryOpen(_host.Services.Log, error);
+        _host.Services.Audio = _audio;
+        _times = new FrameTimes(options.Frames ?? 0);
+        _host.SceneLoaded += _ => OnSceneLoaded();
+        _pause = new PauseShortcut(_host);
+        SyncScreen();
+        _host.LoadScene(options.Scene);
+        _wasFocused = Raylib.IsWindowFocused();
+    }
+
+    public int Run()
+    {
+        var target = _options.Frames ?? int.MaxValue;
+        var drawn = 0;
+        var exit = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            var start = Stopwatch.GetTimestamp();
+            SyncScreen();
+            if (!_options.IsScripted)
+            {
+                HandleKeys();
+                HandlePointer();
+            }
+            _host.RunFrame(_options.IsScripted ? GameHost.HeadlessFrame : Raylib.GetFrameTime());
+            _audio?.Update();
+            ApplyFrameSettings();
+
+            var w = _host.Services.Screen.Width;
+            var h = _host.Services.Screen.Height;
+            var hovered = _options.IsScripted ? null : Hovered();
+            _motion.NextFrame();
+            Raylib.BeginDrawing();
+            _renderer.Draw(_host.Scene, w, h, hovered);
+            _ui.Draw(_host.Scene, w, h, hovered);
+            UiPainter.Cover(w, h, _renderer.FadeCover);
+            drawn++;
+            var last = drawn >= target;
+            var work = Stopwatch.GetElapsedTime(start);
+            if (last && _options.ScreenshotPath != null)
+            {
+                exit = SaveScreenshot(_options.ScreenshotPath, w, h, drawn) ? 0 : 1;
+            }
+            Raylib.EndDrawing();
+            if (_options.IsScripted && !(last && _options.ScreenshotPath != null))
+            {
+                _times.Add(work, Stopwatch.GetElapsedTime(start), GC.GetAllocatedBytesForCurrentThread());
+            }
+            if (last)
+            {
+                break;
+            }
+        }
+        if (_options.IsScripted)
+        {
+            _output.WriteLine(_times.Summary(drawn));
+        }
+        return exit;
+    }
+
+    private void OnSceneLoaded()
+    {
+        _audio?.StopAll();
+        _motion.Clear();
+    }
+
+    private void SyncScreen()
+    {
+        var screen = _host.Services.Screen;
+        screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    private void HandleKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            _pause.Escape();
+        }
+        var focused = Raylib.IsWindowFocused();
+        if (_wasFocused && !focused)
+        {
+            _pause.FocusLost();
+        }
+        _wasFocused = focused;
+    }
+
+    private void HandlePointer()
+    {
+        var m = Raylib.GetMousePosition();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            _host.PointerDown(m.X, m.Y);
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            _host.PointerUp(m.X, m.Y);
+        }
+    }
+
+    /// <summary>What lies under the pointer, when it can be tapped; also sets the hand cursor.</summary>
+    private SceneObject? Hovered()
+    {
+        SceneObject? target = null;
+        if (Raylib.IsCursorOnScreen())
+        {
+            var m = Raylib.GetMousePosition();
+            var hit = _host.PickAt(m.X, m.Y);
+            if (hit != null && (hit.GetComponent<UiButton>() is { Interactable: true } || hit.GetComponent<BoxCollider>() != null))
+            {
+                target = hit;
+            }
+        }
+        var cursor = target != null ? MouseCursor.PointingHand : MouseCursor.Default;
+        if (cursor != _cursor)
+        {
+            _cursor = cursor;
+            Raylib.SetMouseCursor(cursor);
+        }
+        return target;
+    }
+
+    private void ApplyFrameSettings()
+    {
+        if (_options.IsScripted)
+        {
+            // A scripted run steps fixed time per frame, so it need not wait: it runs flat out and its
+            // frame times show what drawing really costs.
+            if (_appliedFps != 0)
+            {
+                _appliedFps = 0;
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                Raylib.SetTargetFPS(0);
+            }
+            return;
+        }
+        var frame = _host.Services.Frame;
+        if (frame.VSyncCount != _appliedVsync)
+        {
+            _appliedVsync = frame.VSyncCount;
+            if (frame.VSyncCount > 0)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            _appliedFps = int.MinValue;
+        }
+        if (frame.TargetFrameRate != _appliedFps)
+        {
+            _appliedFps = frame.TargetFrameRate;
+            // Without a rate of its own the game runs at the display's pace, or at 60 when nothing paces it.
+            Raylib.SetTargetFPS(frame.TargetFrameRate > 0 ? frame.TargetFrameRate : frame.VSyncCount > 0 ? 0 : 60);
+        }
+    }
+
+    private bool SaveScreenshot(string path, int w, int h, int frames)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, Path.GetFullPath(path));
+        Raylib.UnloadImage(image);
+        if (ok)
+        {
+            _output.WriteLine($"Saved {path} ({w}x{h}) after {frames} frames of {_host.Scene.Name}.");
+        }
+        else
+        {
+            _error.WriteLine($"cake-counter: could not write the screenshot {path}.");
+        }
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _audio?.Dispose();
+        _renderer.Dispose();
+        _text.Dispose();
+    }
+
+    /// <summary>Frame times of a scripted run: the work of a frame, the whole frame with presenting, and what it allocated.</summary>
+    private sealed class FrameTimes(int capacity)
+    {
+        private const int WarmUp = 30;
+        private readonly List<double> _work = new(capacity);
+        private readonly List<double> _frame = new(capacity);
+        private readonly List<long> _allocated = new(capacity);
+
+        public void Add(TimeSpan work, TimeSpan frame, long allocatedSoFar)
+        {
+            _work.Add(work.TotalMilliseconds);
+            _frame.Add(frame.TotalMilliseconds);
+            _allocated.Add(allocatedSoFar);
+        }
+
+        public string Summary(int drawn)
+        {
+            if (_frame.Count < 3)
+            {
+                return $"Drew {drawn} frames.";
+            }
+            // The first frames pay for shader compiling and JIT; they are shown apart.
+            var work = _work.Skip(2).Order().ToArray();
+            var frame = _frame.Skip(2).Order().ToArray();
+            var slowest = _work.IndexOf(work[^1]) + 1;
+            var steady = _allocated.Count > WarmUp + 1
+                ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"; {(_allocated[^1] - _allocated[WarmUp]) / (double)(_allocated.Count - 1 - WarmUp):F0} bytes allocated a frame after frame {WarmUp}")
+                : string.Empty;
+            return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Drew {drawn} frames: work median {work[work.Length / 2]:F1} ms, slowest {work[^1]:F1} ms (frame {slowest}); whole frame median {frame[frame.Length / 2]:F1} ms, slowest {frame[^1]:F1} ms; first frame {_frame[0]:F1} ms{steady}.");
+        }
+    }
+}

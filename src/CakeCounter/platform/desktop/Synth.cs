@@ -1,0 +1,130 @@
+namespace CakeCounter.Platform.Desktop;
+
+/// <summary>Small building blocks for sounds made in code: oscillators, envelopes, noise, note pitches.</summary>
+internal static class Synth
+{
+    public const int SampleRate = 44100;
+
+    public static int Samples(float seconds) => (int)(seconds * SampleRate);
+
+    /// <summary>Frequency of a MIDI note (69 = A4 = 440 Hz).</summary>
+    public static float Note(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
+
+    public static float Sine(float phase) => MathF.Sin(phase * MathF.Tau);
+
+    public static float Triangle(float phase)
+    {
+        var p = phase - MathF.Floor(phase);
+        return 4f * MathF.Abs(p - 0.5f) - 1f;
+    }
+
+    /// <summary>A square softened to its first harmonics, so it stays round and unharsh.</summary>
+    public static float SoftSquare(float phase) => Sine(phase) + Sine(phase * 3) / 3f + Sine(phase * 5) / 5f * 0.6f;
+
+    /// <summary>A brassy tone: a saw cut to five harmonics.</summary>
+    public static float Brass(float phase)
+    {
+        var s = 0f;
+        for (var k = 1; k <= 5; k++)
+        {
+            s += Sine(phase * k) / k;
+        }
+        return s * 0.6f;
+    }
+
+    /// <summary>Attack, then exponential decay with the given time constant.</summary>
+    public static float Pluck(float t, float attack, float decay) => t < 0 ? 0 : t < attack ? t / attack : MathF.Exp(-(t - attack) / decay);
+
+    /// <summary>Attack, hold, release: a note of length <paramref name="length"/>.</summary>
+    public static float Gate(float t, float length, float attack, float release)
+    {
+        if (t < 0 || t > length + release)
+        {
+            return 0;
+        }
+        var a = attack <= 0 ? 1 : MathF.Min(1, t / attack);
+        var r = t <= length ? 1 : 1 - (t - length) / release;
+        return a * r;
+    }
+
+    /// <summary>A bell: a few inharmonic partials, each dying at its own rate.</summary>
+    public static float Bell(float t, float freq)
+    {
+        if (t < 0)
+        {
+            return 0;
+        }
+        return (Sine(freq * t) * MathF.Exp(-t * 3.5f)
+            + 0.5f * Sine(freq * 2.76f * t) * MathF.Exp(-t * 6f)
+            + 0.25f * Sine(freq * 5.4f * t) * MathF.Exp(-t * 10f)) * MathF.Min(1, t * 400f);
+    }
+
+    /// <summary>Scales a clip so its loudest sample is <paramref name="peak"/>, with short fades against clicks.</summary>
+    public static float[] Finish(float[] s, float peak = 0.8f, float fadeSeconds = 0.004f)
+    {
+        var max = 1e-6f;
+        foreach (var v in s)
+        {
+            max = MathF.Max(max, MathF.Abs(v));
+        }
+        var k = peak / max;
+        var fade = Math.Min(Samples(fadeSeconds), s.Length / 2);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var f = 1f;
+            if (i < fade)
+            {
+                f = (float)i / fade;
+            }
+            else if (i >= s.Length - fade)
+            {
+                f = (float)(s.Length - 1 - i) / fade;
+            }
+            s[i] *= k * f;
+        }
+        return s;
+    }
+
+    public static void ToPcm16(ReadOnlySpan<float> s, Span<short> pcm)
+    {
+        for (var i = 0; i < s.Length; i++)
+        {
+            pcm[i] = (short)Math.Clamp(s[i] * 32767f, -32768f, 32767f);
+        }
+    }
+}
+
+/// <summary>A repeatable noise source with simple filters.</summary>
+internal sealed class Noise
+{
+    private uint _state;
+    private float _low;
+    private float _band;
+
+    public Noise(uint seed) => _state = seed == 0 ? 1u : seed;
+
+    public float White()
+    {
+        _state ^= _state << 13;
+        _state ^= _state >> 17;
+        _state ^= _state << 5;
+        return (_state & 0xFFFFFF) / (float)0x800000 - 1f;
+    }
+
+    /// <summary>White noise through a one-pole low-pass (0..1: higher lets more through).</summary>
+    public float Low(float amount)
+    {
+        _low += (White() - _low) * amount;
+        return _low;
+    }
+
+    /// <summary>A rough band around the cut-off: the low-passed noise minus a slower copy of it.</summary>
+    public float Band(float fast, float slow)
+    {
+        var l = Low(fast);
+        _band += (l - _band) * slow;
+        return l - _band;
+    }
+
+    public float Chance() => (White() + 1f) / 2f;
+}

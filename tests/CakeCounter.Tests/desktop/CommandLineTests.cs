@@ -1,0 +1,115 @@
+using CakeCounter.Rules;
+
+namespace CakeCounter.Tests.Desktop;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("", "StartScene", null, null, 1280, 720)]
+    [InlineData("--scene LevelsScene", "LevelsScene", null, null, 1280, 720)]
+    [InlineData("--level 7", "ShopScene", 7, null, 1280, 720)]
+    [InlineData("--level 32 --scene ShopScene", "ShopScene", 32, null, 1280, 720)]
+    [InlineData("--screenshot shot.png", "StartScene", null, 60, 1280, 720)]
+    [InlineData("--screenshot shot.png --frames 5 --size 800x600", "StartScene", null, 5, 800, 600)]
+    [InlineData("--headless --frames 3 --size 1024X768", "StartScene", null, 3, 1024, 768)]
+    public void Good_arguments_give_the_options(string args, string scene, int? level, int? frames, int width, int height)
+    {
+        var parse = CliParser.Parse(Split(args));
+        Assert.Null(parse.Error);
+        var o = parse.Options!;
+        Assert.Equal(scene, o.Scene);
+        Assert.Equal(level, o.Level);
+        Assert.Equal(frames, o.Frames);
+        Assert.Equal((width, height), (o.Width, o.Height));
+    }
+
+    [Fact]
+    public void The_remaining_options_are_read()
+    {
+        var o = CliParser.Parse(Split("--prefs /tmp/x.json --fullscreen --seed -4 --autoplay --levels 2-5 --headless")).Options!;
+        Assert.Equal("/tmp/x.json", o.PrefsPath);
+        Assert.True(o.Fullscreen);
+        Assert.Equal(-4, o.Seed);
+        Assert.True(o.Autoplay);
+        Assert.True(o.Headless);
+        Assert.Equal((2, 5), o.Levels);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("stray", "stray")]
+    [InlineData("--level", "--level")]
+    [InlineData("--level abc", "whole number")]
+    [InlineData("--level 0", "from 1 to 32")]
+    [InlineData("--level 33", "from 1 to 32")]
+    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--seed 1.5", "whole number")]
+    [InlineData("--size 1280", "WIDTHxHEIGHT")]
+    [InlineData("--size 1280x", "WIDTHxHEIGHT")]
+    [InlineData("--size -5x100", "WIDTHxHEIGHT")]
+    [InlineData("--size 100x100", "out of range")]
+    [InlineData("--scene Nowhere", "no scene named \"Nowhere\"")]
+    [InlineData("--scene startscene", "no scene named")]
+    [InlineData("--level 2 --scene LevelsScene", "cannot be combined")]
+    [InlineData("--headless", "--frames")]
+    [InlineData("--headless --screenshot a.png", "needs the window")]
+    [InlineData("--screenshot /no/such/folder/a.png", "does not exist")]
+    [InlineData("--levels 1-5", "goes with --autoplay")]
+    [InlineData("--autoplay --levels 5-2", "1 <= A <= B")]
+    [InlineData("--autoplay --levels 0-3", "1 <= A <= B")]
+    public void Bad_arguments_exit_2_with_one_clear_line(string args, string expected)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = Cli.Run(Split(args), output, error);
+        Assert.Equal(CliParser.BadArgumentExit, code);
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, output.ToString());
+    }
+
+    [Fact]
+    public void Autoplay_is_refused_until_the_bot_exists()
+    {
+        var error = new StringWriter();
+        Assert.Equal(2, Cli.Run(["--autoplay"], new StringWriter(), error));
+        Assert.Contains("not available yet", error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--help", "--screenshot")]
+    [InlineData("-h", "--prefs")]
+    [InlineData("--version", "0.1.0")]
+    public void Help_and_version_print_and_exit_0(string arg, string expected)
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, Cli.Run([arg], output, new StringWriter()));
+        Assert.Contains(expected, output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Headless_frames_run_the_scene_and_save_to_the_given_prefs_file()
+    {
+        var dir = Directory.CreateTempSubdirectory("cake-cli-");
+        try
+        {
+            LoadSceneInfo.ResetForNewProcess();
+            var prefs = Path.Combine(dir.FullName, "prefs.json");
+            var output = new StringWriter();
+            var code = Cli.Run(["--headless", "--level", "2", "--frames", "40", "--prefs", prefs], output, new StringWriter());
+            Assert.Equal(0, code);
+            Assert.Contains("Ran 40 frames of ShopScene headless.", output.ToString(), StringComparison.Ordinal);
+            Assert.Equal(2, LoadSceneInfo.PlayingLevel);
+            Assert.Equal(GameModes.Playing, LoadSceneInfo.PlayingMode);
+            Assert.True(File.Exists(prefs));
+        }
+        finally
+        {
+            LoadSceneInfo.ResetForNewProcess();
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using CakeCounter.Platform;
+using CakeCounter.Platform.Desktop;
+
+namespace CakeCounter.Tests.Desktop;
+
+/// <summary>Every primitive fills the unit box (so a part's Size is its bounds) and faces outwards.</summary>
+public class MeshGeometryTests
+{
+    public static TheoryData<MeshShape> Shapes() => new(Enum.GetValues<MeshShape>());
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Shape_fills_the_unit_box(MeshShape shape)
+    {
+        var mesh = MeshGeometry.Build(shape);
+        var (min, max) = mesh.Bounds();
+        var tolerance = shape is MeshShape.Torus or MeshShape.Sphere or MeshShape.Capsule ? 0.02f : 0.001f;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            Assert.Equal(-0.5f, min[axis], tolerance);
+            Assert.Equal(0.5f, max[axis], tolerance);
+        }
+        Assert.InRange(mesh.VertexCount, 3, ushort.MaxValue);
+    }
+
+    [Theory]
+    [InlineData(MeshShape.Box)]
+    [InlineData(MeshShape.Cylinder)]
+    [InlineData(MeshShape.Sphere)]
+    [InlineData(MeshShape.TriPrism)]
+    [InlineData(MeshShape.Cone)]
+    [InlineData(MeshShape.Capsule)]
+    [InlineData(MeshShape.RoundedBox)]
+    public void Convex_shapes_have_normals_and_windings_pointing_out(MeshShape shape)
+    {
+        var mesh = MeshGeometry.Build(shape);
+        for (var t = 0; t < mesh.TriangleCount; t++)
+        {
+            var (a, b, c, normal) = mesh.TriangleAt(t);
+            var face = Vector3.Cross(b - a, c - a);
+            if (face.LengthSquared() < 1e-12f)
+            {
+                continue;
+            }
+            var centre = (a + b + c) / 3;
+            Assert.True(Vector3.Dot(face, centre) > 0, $"triangle {t} winds inwards");
+            Assert.True(Vector3.Dot(normal, centre) > 0, $"triangle {t} has an inward normal");
+        }
+    }
+
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.6f)]
+    [InlineData(1f)]
+    public void Capsule_caps_stay_round_for_its_proportions(float ratio)
+    {
+        // In a part whose width is `ratio` times its height, the cap should rise by half the width.
+        var mesh = MeshGeometry.Build(MeshShape.Capsule, ratio);
+        var lowestWide = float.MaxValue;
+        for (var t = 0; t < mesh.TriangleCount; t++)
+        {
+            var (a, _, _, _) = mesh.TriangleAt(t);
+            if (MathF.Sqrt(a.X * a.X + a.Z * a.Z) > 0.499f)
+            {
+                lowestWide = MathF.Min(lowestWide, a.Y);
+            }
+        }
+        Assert.Equal(-0.5f + ratio / 2, lowestWide, 0.01f);
+    }
+}
