@@ -12,6 +12,11 @@ public static class Cli
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        // Hidden: a write loop that crash-safety tests kill at random moments.
+        if (args.Length == 2 && args[0] == "--prefs-stress")
+        {
+            return PrefsStress.Run(args[1]);
+        }
         var parse = CliParser.Parse(args);
         if (parse.IsInfo)
         {
@@ -23,12 +28,12 @@ public static class Cli
             return CliParser.BadArgumentExit;
         }
         var options = parse.Options!;
-        if (options.Autoplay)
-        {
-            error.WriteLine("cake-counter: --autoplay is not available yet.");
-            return CliParser.BadArgumentExit;
-        }
         HandOver(options);
+        if (options.Headless && options.Autoplay)
+        {
+            var (first, last) = options.Levels ?? (1, 8);
+            return Bot.HeadlessAutoplay.Run(first, last, options.Seed ?? 7, options.PrefsPath, output);
+        }
         return options.Headless ? RunHeadless(options, output) : DesktopApp.Run(options, output, error);
     }
 

@@ -55,6 +55,7 @@ internal sealed class DesktopSession : IDisposable
     private int _appliedFps = int.MinValue;
     private int _appliedVsync = int.MinValue;
     private MouseCursor _cursor = MouseCursor.Default;
+    private readonly Bot.AutoPlayer? _bot;
 
     public DesktopSession(CliOptions options, TextWriter output, TextWriter error)
     {
@@ -76,6 +77,12 @@ internal sealed class DesktopSession : IDisposable
         _times = new FrameTimes(options.Frames ?? 0);
         _host.SceneLoaded += _ => OnSceneLoaded();
         _pause = new PauseShortcut(_host);
+        if (options.Autoplay)
+        {
+            var (first, last) = options.Levels ?? (1, Rules.LoadSceneInfo.MaxGameLevel);
+            _bot = new Bot.AutoPlayer(first, last, seed);
+            _bot.LevelDone += r => output.WriteLine(r.ToString());
+        }
         SyncScreen();
         _host.LoadScene(options.Scene);
         _wasFocused = Raylib.IsWindowFocused();
@@ -95,6 +102,7 @@ internal sealed class DesktopSession : IDisposable
                 HandleKeys();
                 HandlePointer();
             }
+            _bot?.Tick(_host);
             _host.RunFrame(_options.IsScripted ? GameHost.HeadlessFrame : Raylib.GetFrameTime());
             _audio?.Update();
             ApplyFrameSettings();
