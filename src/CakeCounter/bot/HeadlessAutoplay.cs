@@ -8,7 +8,7 @@ namespace CakeCounter.Bot;
 public static class HeadlessAutoplay
 {
     /// <summary>Upper bound of frames per level attempt (with extra time and the menus), so a stuck run ends.</summary>
-    private const int MaxFramesPerLevel = 30 * 60 * 6;
+    private const int MaxFramesPerLevel = 30 * 60 * 12;
 
     public static int Run(int firstLevel, int lastLevel, int seed, string? prefsPath, TextWriter output, double randomTapRate = 0)
     {

@@ -18,6 +18,11 @@ internal sealed class ShopPlayer
     private readonly List<Job> _jobs = new();
     private readonly Action<SceneObject, bool> _tap;
 
+    // How long the keeper has stood with an item it cannot take further (every station it needs is full).
+    private SceneObject? _stuckWith;
+    private double _stuckSince;
+    private const double GiveUpSeconds = 4;
+
     // The choice to make in the popup a station is about to open.
     private string? _wantShape;
     private int _wantColor = -1;
@@ -53,9 +58,25 @@ internal sealed class ShopPlayer
         }
         Prune();
         var carried = F.CarriedObject();
-        if (carried != null && !carried.IsDestroyed && HandleCarried(carried))
+        if (carried != null && !carried.IsDestroyed)
         {
-            return true;
+            if (HandleCarried(carried))
+            {
+                _stuckWith = null;
+                return true;
+            }
+            if (_stuckWith != carried)
+            {
+                _stuckWith = carried;
+                _stuckSince = scene.Services.Clock.Time;
+            }
+            else if (scene.Services.Clock.Time - _stuckSince > GiveUpSeconds && _view.Trash != null)
+            {
+                // The stations this item needs are all holding other work: free the keeper's hands.
+                _stuckWith = null;
+                Tap(_view.Trash);
+                return true;
+            }
         }
         if (CollectCash() || TakeOrder())
         {

@@ -1,3 +1,4 @@
+using CakeCounter.Platform;
 using CakeCounter.Rules;
 
 namespace CakeCounter.Tests.Desktop;
@@ -70,11 +71,21 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Autoplay_is_refused_until_the_bot_exists()
+    public void Headless_autoplay_plays_the_levels_asked_for_and_prints_a_summary()
     {
-        var error = new StringWriter();
-        Assert.Equal(2, Cli.Run(["--autoplay"], new StringWriter(), error));
-        Assert.Contains("not available yet", error.ToString(), StringComparison.Ordinal);
+        var output = new StringWriter();
+        var prefs = Path.Combine(Path.GetTempPath(), $"cake-cli-{Guid.NewGuid():N}.json");
+        try
+        {
+            Assert.Equal(0, Cli.Run(["--headless", "--autoplay", "--levels", "1-1", "--seed", "2", "--prefs", prefs], output, new StringWriter()));
+            Assert.Equal(2, new Preferences(new FilePreferencesStorage(prefs)).GetInt("Level"));
+        }
+        finally
+        {
+            File.Delete(prefs);
+        }
+        Assert.Contains("level  1", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("summary: 1 attempts, 1 won", output.ToString(), StringComparison.Ordinal);
     }
 
     [Theory]
