@@ -364,7 +364,7 @@ internal sealed class ShopPlayer
             {
                 continue;
             }
-            var pay = Math.Max(Judge.Price(item, c.Order1), Judge.Price(item, c.Order2));
+            var pay = Math.Max(CakeCounter.Customers.OrderPricing.Payment(item, c.Order1), CakeCounter.Customers.OrderPricing.Payment(item, c.Order2));
             if (pay > bestPay || (pay == bestPay && pay > 0 && c == preferred))
             {
                 best = c;

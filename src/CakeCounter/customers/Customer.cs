@@ -319,7 +319,7 @@ public sealed class Customer : Component
         var m = 0;
         if (carried.Tag == "Cake" && theOrder.Tag == "Cake")
         {
-            m = MatchPrice(carried.GetComponent<Cake>()!, theOrder.GetComponent<Cake>()!);
+            m = OrderPricing.MatchPrice(carried.GetComponent<Cake>()!, theOrder.GetComponent<Cake>()!);
         }
         else if (carried.Tag == "Coffee" && theOrder.Tag == "Coffee")
         {
@@ -341,79 +341,8 @@ public sealed class Customer : Component
         return m;
     }
 
-    /// <summary>What a carried cake earns against an order cake: only the parts that match are paid.</summary>
-    private static int MatchPrice(Cake c, Cake o)
-    {
-        if (c.ShapeName != o.ShapeName)
-        {
-            return 0;
-        }
-        var m = Functions.CakePrice;
-        if (o.Color != null && c.Color == o.Color)
-        {
-            m += Functions.ColorPrice;
-        }
-        if (c.TopCake != null && o.TopCake != null)
-        {
-            var ct = c.TopCake.GetComponent<Cake>()!;
-            var ot = o.TopCake.GetComponent<Cake>()!;
-            if (ct.ShapeName != ot.ShapeName)
-            {
-                return m;
-            }
-            m += Functions.CakePrice;
-            if (ot.Color != null && ct.Color == ot.Color)
-            {
-                m += Functions.ColorPrice;
-            }
-        }
-        if (o.Style != null && c.Style != null && o.Style.Name == c.Style.Name)
-        {
-            m += Functions.StylePrice;
-        }
-        return m;
-    }
-
     /// <summary>The catalogue price of any item: tiers, colours and one decoration for a cake; a coffee; 0 for the rest.</summary>
-    public int CalcPrice(SceneObject? theOrder)
-    {
-        if (theOrder == null)
-        {
-            return 0;
-        }
-        if (theOrder.Tag == "Coffee")
-        {
-            return Functions.CoffeePrice;
-        }
-        if (theOrder.Tag != "Cake")
-        {
-            return 0;
-        }
-        var cake = theOrder.GetComponent<Cake>()!;
-        var p = Functions.CakePrice;
-        if (cake.Color != null)
-        {
-            p += Functions.ColorPrice;
-        }
-        if (cake.TopCake != null)
-        {
-            var top = cake.TopCake.GetComponent<Cake>()!;
-            p += Functions.CakePrice;
-            if (top.Color != null)
-            {
-                p += Functions.ColorPrice;
-            }
-            if (cake.Style != null || top.Style != null)
-            {
-                p += Functions.StylePrice;
-            }
-        }
-        else if (cake.Style != null)
-        {
-            p += Functions.StylePrice;
-        }
-        return p;
-    }
+    public int CalcPrice(SceneObject? theOrder) => OrderPricing.Catalogue(theOrder);
 
     /// <summary>The comparison's log line; prices are few, so each line is built once and reused.</summary>
     private static string ComparisonLine(int carriedPrice, int orderPrice)
