@@ -33,6 +33,7 @@ public sealed class AutoPlayer
     private int _angry;
     private double _levelStart;
     private Scene? _lastScene;
+    private SceneObject? _canvas;
 
     public AutoPlayer(int firstLevel, int lastLevel, int seed = 1, double randomTapRate = 0)
     {
@@ -75,6 +76,7 @@ public sealed class AutoPlayer
         if (scene != _lastScene)
         {
             _lastScene = scene;
+            _canvas = null;
             _wait = 12; // let the fade-in and the scene's start run
             _shop.Reset();
             _lastStatus.Clear();
@@ -278,17 +280,20 @@ public sealed class AutoPlayer
     /// <summary>Closes an interstitial or waits out a video, as a player does.</summary>
     private bool CloseAds(Scene scene)
     {
-        var close = scene.FindPath("Canvas/AdInterstitial/Close");
+        _canvas ??= scene.Find("Canvas");
+        if (_canvas == null)
+        {
+            return false;
+        }
+        var close = _canvas.Find("AdInterstitial")?.Find("Close");
         if (close != null && close.ActiveInHierarchy)
         {
             TapNow(close, false);
             return true;
         }
         // Rewarded videos run to their end: a skip would forfeit the reward.
-        return IsUp(scene, "Canvas/AdRewarded") || IsUp(scene, "Canvas/VideoAd");
+        return _canvas.Find("AdRewarded") is { ActiveInHierarchy: true } || _canvas.Find("VideoAd") is { ActiveInHierarchy: true };
     }
-
-    private static bool IsUp(Scene scene, string path) => scene.FindPath(path) is { ActiveInHierarchy: true };
 
     private void CountCustomers(Scene scene)
     {

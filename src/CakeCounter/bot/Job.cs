@@ -34,8 +34,12 @@ internal sealed class Job
         {
             Base = new Tier(spec.Shape, spec.Color);
             Top = spec.TopShape != null ? new Tier(spec.TopShape, spec.TopColor) : null;
+            Tiers = Top != null ? [Top, Base] : [Base];
         }
     }
+
+    /// <summary>The tiers to make, the top first (so the base finishes last and waits on its station).</summary>
+    public Tier[] Tiers { get; } = [];
 
     public Customer Customer { get; set; }
     public SceneObject Order { get; set; }

@@ -16,6 +16,7 @@ internal sealed class ShopPlayer
     private const int MaxJobs = 2;
     private readonly ShopView _view = new();
     private readonly List<Job> _jobs = new();
+    private readonly Dictionary<SceneObject, OrderSpec?> _specs = new();
     private readonly Action<SceneObject, bool> _tap;
 
     // How long the keeper has stood with an item it cannot take further (every station it needs is full).
@@ -35,6 +36,7 @@ internal sealed class ShopPlayer
     public void Reset()
     {
         _jobs.Clear();
+        _specs.Clear();
         _wantShape = null;
         _wantColor = -1;
         _wantStyle = -1;
@@ -106,30 +108,7 @@ internal sealed class ShopPlayer
         }
         SceneObject? close = null;
         SceneObject? pick = null;
-        Visit(popup, o =>
-        {
-            var b = o.GetComponent<AddCakeScript>();
-            if (b == null || !o.ActiveInHierarchy)
-            {
-                return;
-            }
-            if (b.ShapeName == "Popup")
-            {
-                close = o;
-            }
-            else if (b.PopupType == "Cooking" && _wantShape != null && b.ShapeName == _wantShape)
-            {
-                pick = o;
-            }
-            else if (b.PopupType == "Coloring" && _wantColor >= 0 && b.ColorIndex == _wantColor)
-            {
-                pick = o;
-            }
-            else if (b.PopupType == "Styling" && _wantStyle >= 0 && b.StyleIndex == _wantStyle)
-            {
-                pick = o;
-            }
-        });
+        FindChoice(popup, ref close, ref pick);
         var target = pick ?? close;
         if (target == null)
         {
@@ -142,12 +121,26 @@ internal sealed class ShopPlayer
         return true;
     }
 
-    private static void Visit(SceneObject o, Action<SceneObject> act)
+    /// <summary>Finds, under a popup, its close button and the button of the wanted choice.</summary>
+    private void FindChoice(SceneObject o, ref SceneObject? close, ref SceneObject? pick)
     {
-        act(o);
+        var b = o.GetComponent<AddCakeScript>();
+        if (b != null && o.ActiveInHierarchy)
+        {
+            if (b.ShapeName == "Popup")
+            {
+                close = o;
+            }
+            else if ((b.PopupType == "Cooking" && _wantShape != null && b.ShapeName == _wantShape)
+                || (b.PopupType == "Coloring" && _wantColor >= 0 && b.ColorIndex == _wantColor)
+                || (b.PopupType == "Styling" && _wantStyle >= 0 && b.StyleIndex == _wantStyle))
+            {
+                pick = o;
+            }
+        }
         foreach (var c in o.Children)
         {
-            Visit(c, act);
+            FindChoice(c, ref close, ref pick);
         }
     }
 
@@ -174,7 +167,7 @@ internal sealed class ShopPlayer
                 }
             }
             // An oven claimed for a tier: bind the baked item once it is out.
-            foreach (var t in Tiers(j))
+            foreach (var t in j.Tiers)
             {
                 if (t.Item == null && t.Oven != null && t.Oven.status == 2 && t.Oven.CookedCake != null && !OwnedByAnyJob(t.Oven.CookedCake))
                 {
@@ -188,17 +181,6 @@ internal sealed class ShopPlayer
         }
     }
 
-    private static IEnumerable<Tier> Tiers(Job j)
-    {
-        if (j.Top != null)
-        {
-            yield return j.Top;
-        }
-        if (j.Base != null)
-        {
-            yield return j.Base;
-        }
-    }
 
     private bool OwnedByAnyJob(SceneObject item)
     {
@@ -220,9 +202,10 @@ internal sealed class ShopPlayer
             {
                 continue;
             }
-            foreach (var order in Orders(c))
+            for (var k = 0; k < 2; k++)
             {
-                if (!Covered(order) && OrderSpec.Read(order, F) == j.Spec)
+                var order = OrderAt(c, k);
+                if (order != null && !Covered(order) && Spec(order) == j.Spec)
                 {
                     j.Customer = c;
                     j.Order = order;
@@ -233,16 +216,21 @@ internal sealed class ShopPlayer
         return false;
     }
 
-    private static IEnumerable<SceneObject> Orders(Customer c)
+    /// <summary>Order item k (0 or 1) still in the customer's bubble, or null.</summary>
+    private static SceneObject? OrderAt(Customer c, int k)
     {
-        if (c.Order1 != null && !c.Order1.IsDestroyed)
+        var order = k == 0 ? c.Order1 : c.Order2;
+        return order != null && !order.IsDestroyed ? order : null;
+    }
+
+    private OrderSpec? Spec(SceneObject order)
+    {
+        if (!_specs.TryGetValue(order, out var spec))
         {
-            yield return c.Order1;
+            spec = OrderSpec.Read(order, F);
+            _specs[order] = spec;
         }
-        if (c.Order2 != null && !c.Order2.IsDestroyed)
-        {
-            yield return c.Order2;
-        }
+        return spec;
     }
 
     private bool Covered(SceneObject order)
@@ -289,10 +277,11 @@ internal sealed class ShopPlayer
                 {
                     continue;
                 }
-                foreach (var order in Orders(c))
+                for (var k = 0; k < 2; k++)
                 {
-                    var spec = OrderSpec.Read(order, F);
-                    if (spec == null || Covered(order) || !Feasible(spec))
+                    var order = OrderAt(c, k);
+                    var spec = order == null ? null : Spec(order);
+                    if (order == null || spec == null || Covered(order) || !Feasible(spec))
                     {
                         continue;
                     }
@@ -307,7 +296,7 @@ internal sealed class ShopPlayer
             {
                 return;
             }
-            _jobs.Add(new Job(best, bestOrder, OrderSpec.Read(bestOrder, F)!));
+            _jobs.Add(new Job(best, bestOrder, Spec(bestOrder)!));
         }
     }
 
@@ -550,7 +539,7 @@ internal sealed class ShopPlayer
     {
         foreach (var j in _jobs)
         {
-            foreach (var t in Tiers(j))
+            foreach (var t in j.Tiers)
             {
                 if (t.Oven == m && t.Item == null)
                 {
@@ -670,7 +659,7 @@ internal sealed class ShopPlayer
                 continue;
             }
             // The top first, so the base finishes last and waits on its station.
-            foreach (var t in Tiers(j))
+            foreach (var t in j.Tiers)
             {
                 if (t.Item != null || t.Oven != null)
                 {
