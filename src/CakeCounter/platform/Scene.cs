@@ -15,6 +15,8 @@ public sealed class Scene
     private readonly List<Component> _engineBuffer = new();
     private readonly List<SceneObject> _walk = new();
     private readonly List<Component> _tapBuffer = new();
+    private int _structureVersion;
+    private int _walkedVersion = -1;
 
     public Scene(string name, EngineServices services)
     {
@@ -98,6 +100,7 @@ public sealed class Scene
             o.IsInScene = true;
             _roots.Add(o);
         }
+        MarkStructureChanged();
         return o;
     }
 
@@ -117,7 +120,17 @@ public sealed class Scene
         o.SetInSceneRecursive(true);
     }
 
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        _roots.Remove(o);
+        MarkStructureChanged();
+    }
+
+    /// <summary>
+    /// Something that decides which components run changed (an object made, destroyed, moved,
+    /// switched on or off, a component added): the next frame walks the scene again.
+    /// </summary>
+    internal void MarkStructureChanged() => _structureVersion++;
 
     // ---- look-ups (active objects only, as components see them) ----
 
@@ -275,6 +288,7 @@ public sealed class Scene
             _roots.Add(copy);
             copy.SetInSceneRecursive(true);
         }
+        MarkStructureChanged();
         return copy;
     }
 
@@ -313,6 +327,7 @@ public sealed class Scene
             MarkDestroyed(o);
         }
         _destroyQueue.Clear();
+        MarkStructureChanged();
         Scheduler.DropDestroyed();
     }
 
@@ -337,6 +352,7 @@ public sealed class Scene
         }
         _roots.Clear();
         _destroyQueue.Clear();
+        MarkStructureChanged();
         Scheduler.DropDestroyed();
     }
 
@@ -394,8 +410,15 @@ public sealed class Scene
     internal void RunFrame()
     {
         // Start: everything active that has not started; objects made in this phase wait for the next frame.
+        RefreshActiveComponents();
         _startBuffer.Clear();
-        WalkActive(_startBuffer, startOnly: true);
+        foreach (var c in _updateBuffer)
+        {
+            if (!c.Started)
+            {
+                _startBuffer.Add(c);
+            }
+        }
         foreach (var c in _startBuffer)
         {
             if (!c.Started && c.GameObject.ActiveInHierarchy)
@@ -405,12 +428,11 @@ public sealed class Scene
             }
         }
 
-        _updateBuffer.Clear();
-        _engineBuffer.Clear();
-        WalkActive(_updateBuffer, startOnly: false);
+        RefreshActiveComponents();
         foreach (var c in _updateBuffer)
         {
-            if (c.Started && c.GameObject.ActiveInHierarchy)
+            // Until something changes the scene, every walked component is known to be active.
+            if (c.Started && (_walkedVersion == _structureVersion || c.GameObject.ActiveInHierarchy))
             {
                 c.Update();
             }
@@ -421,7 +443,7 @@ public sealed class Scene
         var clock = Services.Clock;
         foreach (var c in _engineBuffer)
         {
-            if (c.GameObject.ActiveInHierarchy)
+            if (_walkedVersion == _structureVersion || c.GameObject.ActiveInHierarchy)
             {
                 c.EngineStep(clock.DeltaTime, clock.UnscaledDeltaTime);
             }
@@ -430,8 +452,16 @@ public sealed class Scene
         ApplyDestroys();
     }
 
-    private void WalkActive(List<Component> into, bool startOnly)
+    /// <summary>Walks the scene for the components of active objects, only when it changed since the last walk.</summary>
+    private void RefreshActiveComponents()
     {
+        if (_walkedVersion == _structureVersion)
+        {
+            return;
+        }
+        _walkedVersion = _structureVersion;
+        _updateBuffer.Clear();
+        _engineBuffer.Clear();
         _walk.Clear();
         for (var i = _roots.Count - 1; i >= 0; i--)
         {
@@ -445,27 +475,17 @@ public sealed class Scene
             {
                 continue;
             }
-            var comps = o.Components;
+            var comps = o.ComponentList;
             for (var i = 0; i < comps.Count; i++)
             {
                 var c = comps[i];
-                if (startOnly)
+                _updateBuffer.Add(c);
+                if (c.HasEngineStep)
                 {
-                    if (!c.Started)
-                    {
-                        into.Add(c);
-                    }
-                }
-                else
-                {
-                    into.Add(c);
-                    if (c.HasEngineStep)
-                    {
-                        _engineBuffer.Add(c);
-                    }
+                    _engineBuffer.Add(c);
                 }
             }
-            var children = o.Children;
+            var children = o.ChildList;
             for (var i = children.Count - 1; i >= 0; i--)
             {
                 _walk.Add(children[i]);

@@ -36,6 +36,10 @@ public sealed class SceneObject
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Component> Components => _components;
 
+    // The frame loop walks these directly: no interface calls per object.
+    internal List<SceneObject> ChildList => _children;
+    internal List<Component> ComponentList => _components;
+
     public bool ActiveInHierarchy
     {
         get
@@ -51,7 +55,14 @@ public sealed class SceneObject
         }
     }
 
-    public void SetActive(bool value) => ActiveSelf = value;
+    public void SetActive(bool value)
+    {
+        if (ActiveSelf != value)
+        {
+            ActiveSelf = value;
+            Scene.MarkStructureChanged();
+        }
+    }
 
     public SceneObject GetChild(int index) => _children[index];
 
@@ -87,6 +98,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
+        Scene.MarkStructureChanged();
         return component;
     }
 
@@ -198,6 +210,7 @@ public sealed class SceneObject
                 throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant.");
             }
         }
+        Scene.MarkStructureChanged();
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
@@ -232,6 +245,7 @@ public sealed class SceneObject
 
     internal void SetInSceneRecursive(bool inScene)
     {
+        Scene.MarkStructureChanged();
         IsInScene = inScene;
         foreach (var c in _children)
         {
@@ -243,11 +257,13 @@ public sealed class SceneObject
     {
         child._parent = this;
         _children.Add(child);
+        Scene.MarkStructureChanged();
     }
 
     internal void DetachFromParentForDestroy()
     {
         _parent?._children.Remove(this);
+        Scene.MarkStructureChanged();
     }
 
     public override string ToString() => Name;
