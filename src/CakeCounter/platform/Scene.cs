@@ -132,6 +132,9 @@ public sealed class Scene
     /// </summary>
     internal void MarkStructureChanged() => _structureVersion++;
 
+    /// <summary>Counts those changes (benchmarks tell frames with events from quiet ones by it).</summary>
+    internal int StructureVersion => _structureVersion;
+
     // ---- look-ups (active objects only, as components see them) ----
 
     public SceneObject? Find(string name)
@@ -232,25 +235,25 @@ public sealed class Scene
     public SceneObject? FindPath(string path)
     {
         var slash = path.IndexOf('/');
-        var first = slash < 0 ? path : path[..slash];
+        var first = slash < 0 ? path.AsSpan() : path.AsSpan(0, slash);
         foreach (var r in _roots)
         {
             var top = FindAnyIn(r, first);
             if (top != null)
             {
-                return slash < 0 ? top : top.FindPath(path[(slash + 1)..]);
+                return slash < 0 ? top : top.FindPath(path.AsSpan(slash + 1));
             }
         }
         return null;
     }
 
-    private static SceneObject? FindAnyIn(SceneObject o, string name)
+    private static SceneObject? FindAnyIn(SceneObject o, ReadOnlySpan<char> name)
     {
         if (o.IsDestroyed)
         {
             return null;
         }
-        if (o.Name == name)
+        if (name.SequenceEqual(o.Name))
         {
             return o;
         }

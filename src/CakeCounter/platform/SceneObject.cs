@@ -33,8 +33,8 @@ public sealed class SceneObject
 
     public SceneObject? Parent => _parent;
     public int ChildCount => _children.Count;
-    public IReadOnlyList<SceneObject> Children => _children;
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<SceneObject> Children => new(_children);
+    public ListView<Component> Components => new(_components);
 
     // The frame loop walks these directly: no interface calls per object.
     internal List<SceneObject> ChildList => _children;
@@ -80,18 +80,33 @@ public sealed class SceneObject
     }
 
     /// <summary>Child by a slash-separated path of names ("Timer/time").</summary>
-    public SceneObject? FindPath(string path)
+    public SceneObject? FindPath(string path) => FindPath(path.AsSpan());
+
+    internal SceneObject? FindPath(ReadOnlySpan<char> path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        while (true)
         {
-            current = current.Find(part);
-            if (current == null)
+            var slash = path.IndexOf('/');
+            current = current.FindChild(slash < 0 ? path : path[..slash]);
+            if (current == null || slash < 0)
             {
-                return null;
+                return current;
+            }
+            path = path[(slash + 1)..];
+        }
+    }
+
+    private SceneObject? FindChild(ReadOnlySpan<char> name)
+    {
+        foreach (var c in _children)
+        {
+            if (!c.IsDestroyed && name.SequenceEqual(c.Name))
+            {
+                return c;
             }
         }
-        return current;
+        return null;
     }
 
     public T AddComponent<T>(T component) where T : Component
