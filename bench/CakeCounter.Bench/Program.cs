@@ -1,78 +1,73 @@
 using System.Diagnostics;
-using CakeCounter.Platform;
-using CakeCounter.Rules;
+using System.Globalization;
 
 namespace CakeCounter.Bench;
 
 /// <summary>
-/// Benchmark runner: whole-level headless simulation speed and per-frame allocation in steady play.
-/// Usage: dotnet run --project bench/CakeCounter.Bench -c Release [-- --levels N]
+/// Benchmark runner. With no options it measures the game headless: whole levels with no player and
+/// with the autoplayer, what a frame allocates, and the JIT's share of the first level.
+/// --desktop runs the game in a window (under xvfb-run when no display is set) and reads its frame figures.
 /// </summary>
 public static class Program
 {
+    private const string Usage =
+        "usage: CakeCounter.Bench [--levels N] [--desktop [--frames N]] | --allocation-types\n" +
+        "  --levels N   levels simulated per headless figure (default 8)\n" +
+        "  --desktop    also run the game with the autoplayer in a window and report its frame times\n" +
+        "  --frames N   frames of the desktop run (default 3000)\n" +
+        "  --allocation-types  only list the types an autoplayed run allocates most";
+
     public static int Main(string[] args)
     {
-        var levels = 5;
-        for (var i = 0; i < args.Length - 1; i++)
+        var levels = 8;
+        var frames = 3000;
+        var desktop = false;
+        for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--levels" && int.TryParse(args[i + 1], out var n))
+            switch (args[i])
             {
-                levels = n;
+                case "--levels" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var n) && n > 0:
+                    levels = n;
+                    i++;
+                    break;
+                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var f) && f > 100:
+                    frames = f;
+                    i++;
+                    break;
+                case "--desktop":
+                    desktop = true;
+                    break;
+                case "--allocation-types":
+                    AllocationTypes.Run();
+                    return 0;
+                case "--help":
+                    Console.WriteLine(Usage);
+                    return 0;
+                default:
+                    Console.Error.WriteLine($"CakeCounter.Bench: unknown or bad option \"{args[i]}\".");
+                    Console.Error.WriteLine(Usage);
+                    return 2;
             }
         }
-        if (args.Length > 0 && args[0] == "--autoplay")
+        Console.WriteLine($"Cake Counter benchmarks: {Environment.ProcessorCount} logical cores, .NET {Environment.Version}, {RuntimeSettings()}");
+        // The cold level goes first, while nothing is compiled yet.
+        HeadlessBench.ColdFirstLevel();
+        HeadlessBench.WarmUp();
+        HeadlessBench.WholeLevels(levels, withPlayer: false);
+        HeadlessBench.WholeLevels(levels, withPlayer: true);
+        HeadlessBench.Allocations(withPlayer: false);
+        HeadlessBench.Allocations(withPlayer: true);
+        using (var self = Process.GetCurrentProcess())
         {
-            var seed = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 7;
-            return CakeCounter.Bot.HeadlessAutoplay.Run(1, 8, seed, null, Console.Out);
+            Console.WriteLine($"headless peak memory: {self.PeakWorkingSet64 / (1024 * 1024)} MB working set");
         }
-        Console.WriteLine($"Cake Counter benchmarks ({Environment.ProcessorCount} cores, .NET {Environment.Version})");
-        WholeLevel(levels);
-        SteadyAllocations();
-        Console.WriteLine($"peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
-        return 0;
+        return desktop ? DesktopBench.Run(frames) : 0;
     }
 
-    private static GameHost PlayingShop(int level, int seed)
+    private static string RuntimeSettings()
     {
-        LoadSceneInfo.ResetForNewProcess();
-        var host = GameHost.Headless(new HostOptions { Seed = seed });
-        LoadSceneInfo.PlayingLevel = level;
-        LoadSceneInfo.PlayingMode = GameModes.Playing;
-        host.LoadScene("ShopScene");
-        return host;
-    }
-
-    /// <summary>Wall time to simulate a whole 130-second level (3900 frames) headless.</summary>
-    private static void WholeLevel(int runs)
-    {
-        // Warm-up so the JIT is out of the figure.
-        using (var warm = PlayingShop(1, 99))
-        {
-            warm.Step(600);
-        }
-        var times = new List<double>();
-        for (var i = 0; i < runs; i++)
-        {
-            using var host = PlayingShop(1 + i % 8, i + 1);
-            var sw = Stopwatch.StartNew();
-            host.Step(130 * 30);
-            sw.Stop();
-            times.Add(sw.Elapsed.TotalMilliseconds);
-        }
-        times.Sort();
-        var median = times[times.Count / 2];
-        Console.WriteLine($"whole level (130 s, 3900 frames): median {median:F1} ms, worst {times[^1]:F1} ms, {130_000 / median:F0} game s per wall s");
-    }
-
-    /// <summary>Bytes allocated per frame once a level runs (target: 0).</summary>
-    private static void SteadyAllocations()
-    {
-        using var host = PlayingShop(3, 5);
-        host.Step(300);
-        const int frames = 900;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(frames);
-        var after = GC.GetAllocatedBytesForCurrentThread();
-        Console.WriteLine($"steady play: {(after - before) / (double)frames:F1} bytes allocated per frame over {frames} frames");
+        var tiered = AppContext.TryGetSwitch("System.Runtime.TieredCompilation", out var t) ? (t ? "on" : "off") : "default (on)";
+        var pgo = AppContext.TryGetSwitch("System.Runtime.TieredPGO", out var p) ? (p ? "on" : "off") : "default (on)";
+        return $"tiered compilation {tiered}, tiered PGO {pgo}, server GC {(System.Runtime.GCSettings.IsServerGC ? "on" : "off")}";
     }
 }

@@ -15,6 +15,8 @@ public sealed class Scene
     private readonly List<Component> _engineBuffer = new();
     private readonly List<SceneObject> _walk = new();
     private readonly List<Component> _tapBuffer = new();
+    private int _structureVersion;
+    private int _walkedVersion = -1;
 
     public Scene(string name, EngineServices services)
     {
@@ -98,6 +100,7 @@ public sealed class Scene
             o.IsInScene = true;
             _roots.Add(o);
         }
+        MarkStructureChanged();
         return o;
     }
 
@@ -117,7 +120,20 @@ public sealed class Scene
         o.SetInSceneRecursive(true);
     }
 
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        _roots.Remove(o);
+        MarkStructureChanged();
+    }
+
+    /// <summary>
+    /// Something that decides which components run changed (an object made, destroyed, moved,
+    /// switched on or off, a component added): the next frame walks the scene again.
+    /// </summary>
+    internal void MarkStructureChanged() => _structureVersion++;
+
+    /// <summary>Counts those changes (benchmarks tell frames with events from quiet ones by it).</summary>
+    internal int StructureVersion => _structureVersion;
 
     // ---- look-ups (active objects only, as components see them) ----
 
@@ -219,25 +235,25 @@ public sealed class Scene
     public SceneObject? FindPath(string path)
     {
         var slash = path.IndexOf('/');
-        var first = slash < 0 ? path : path[..slash];
+        var first = slash < 0 ? path.AsSpan() : path.AsSpan(0, slash);
         foreach (var r in _roots)
         {
             var top = FindAnyIn(r, first);
             if (top != null)
             {
-                return slash < 0 ? top : top.FindPath(path[(slash + 1)..]);
+                return slash < 0 ? top : top.FindPath(path.AsSpan(slash + 1));
             }
         }
         return null;
     }
 
-    private static SceneObject? FindAnyIn(SceneObject o, string name)
+    private static SceneObject? FindAnyIn(SceneObject o, ReadOnlySpan<char> name)
     {
         if (o.IsDestroyed)
         {
             return null;
         }
-        if (o.Name == name)
+        if (name.SequenceEqual(o.Name))
         {
             return o;
         }
@@ -275,6 +291,7 @@ public sealed class Scene
             _roots.Add(copy);
             copy.SetInSceneRecursive(true);
         }
+        MarkStructureChanged();
         return copy;
     }
 
@@ -313,6 +330,7 @@ public sealed class Scene
             MarkDestroyed(o);
         }
         _destroyQueue.Clear();
+        MarkStructureChanged();
         Scheduler.DropDestroyed();
     }
 
@@ -337,6 +355,7 @@ public sealed class Scene
         }
         _roots.Clear();
         _destroyQueue.Clear();
+        MarkStructureChanged();
         Scheduler.DropDestroyed();
     }
 
@@ -394,8 +413,15 @@ public sealed class Scene
     internal void RunFrame()
     {
         // Start: everything active that has not started; objects made in this phase wait for the next frame.
+        RefreshActiveComponents();
         _startBuffer.Clear();
-        WalkActive(_startBuffer, startOnly: true);
+        foreach (var c in _updateBuffer)
+        {
+            if (!c.Started)
+            {
+                _startBuffer.Add(c);
+            }
+        }
         foreach (var c in _startBuffer)
         {
             if (!c.Started && c.GameObject.ActiveInHierarchy)
@@ -405,12 +431,11 @@ public sealed class Scene
             }
         }
 
-        _updateBuffer.Clear();
-        _engineBuffer.Clear();
-        WalkActive(_updateBuffer, startOnly: false);
+        RefreshActiveComponents();
         foreach (var c in _updateBuffer)
         {
-            if (c.Started && c.GameObject.ActiveInHierarchy)
+            // Until something changes the scene, every walked component is known to be active.
+            if (c.Started && (_walkedVersion == _structureVersion || c.GameObject.ActiveInHierarchy))
             {
                 c.Update();
             }
@@ -421,7 +446,7 @@ public sealed class Scene
         var clock = Services.Clock;
         foreach (var c in _engineBuffer)
         {
-            if (c.GameObject.ActiveInHierarchy)
+            if (_walkedVersion == _structureVersion || c.GameObject.ActiveInHierarchy)
             {
                 c.EngineStep(clock.DeltaTime, clock.UnscaledDeltaTime);
             }
@@ -430,8 +455,16 @@ public sealed class Scene
         ApplyDestroys();
     }
 
-    private void WalkActive(List<Component> into, bool startOnly)
+    /// <summary>Walks the scene for the components of active objects, only when it changed since the last walk.</summary>
+    private void RefreshActiveComponents()
     {
+        if (_walkedVersion == _structureVersion)
+        {
+            return;
+        }
+        _walkedVersion = _structureVersion;
+        _updateBuffer.Clear();
+        _engineBuffer.Clear();
         _walk.Clear();
         for (var i = _roots.Count - 1; i >= 0; i--)
         {
@@ -445,27 +478,17 @@ public sealed class Scene
             {
                 continue;
             }
-            var comps = o.Components;
+            var comps = o.ComponentList;
             for (var i = 0; i < comps.Count; i++)
             {
                 var c = comps[i];
-                if (startOnly)
+                _updateBuffer.Add(c);
+                if (c.HasEngineStep)
                 {
-                    if (!c.Started)
-                    {
-                        into.Add(c);
-                    }
-                }
-                else
-                {
-                    into.Add(c);
-                    if (c.HasEngineStep)
-                    {
-                        _engineBuffer.Add(c);
-                    }
+                    _engineBuffer.Add(c);
                 }
             }
-            var children = o.Children;
+            var children = o.ChildList;
             for (var i = children.Count - 1; i >= 0; i--)
             {
                 _walk.Add(children[i]);

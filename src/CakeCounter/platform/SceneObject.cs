@@ -33,8 +33,12 @@ public sealed class SceneObject
 
     public SceneObject? Parent => _parent;
     public int ChildCount => _children.Count;
-    public IReadOnlyList<SceneObject> Children => _children;
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<SceneObject> Children => new(_children);
+    public ListView<Component> Components => new(_components);
+
+    // The frame loop walks these directly: no interface calls per object.
+    internal List<SceneObject> ChildList => _children;
+    internal List<Component> ComponentList => _components;
 
     public bool ActiveInHierarchy
     {
@@ -51,7 +55,14 @@ public sealed class SceneObject
         }
     }
 
-    public void SetActive(bool value) => ActiveSelf = value;
+    public void SetActive(bool value)
+    {
+        if (ActiveSelf != value)
+        {
+            ActiveSelf = value;
+            Scene.MarkStructureChanged();
+        }
+    }
 
     public SceneObject GetChild(int index) => _children[index];
 
@@ -69,24 +80,40 @@ public sealed class SceneObject
     }
 
     /// <summary>Child by a slash-separated path of names ("Timer/time").</summary>
-    public SceneObject? FindPath(string path)
+    public SceneObject? FindPath(string path) => FindPath(path.AsSpan());
+
+    internal SceneObject? FindPath(ReadOnlySpan<char> path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        while (true)
         {
-            current = current.Find(part);
-            if (current == null)
+            var slash = path.IndexOf('/');
+            current = current.FindChild(slash < 0 ? path : path[..slash]);
+            if (current == null || slash < 0)
             {
-                return null;
+                return current;
+            }
+            path = path[(slash + 1)..];
+        }
+    }
+
+    private SceneObject? FindChild(ReadOnlySpan<char> name)
+    {
+        foreach (var c in _children)
+        {
+            if (!c.IsDestroyed && name.SequenceEqual(c.Name))
+            {
+                return c;
             }
         }
-        return current;
+        return null;
     }
 
     public T AddComponent<T>(T component) where T : Component
     {
         component.Attach(this);
         _components.Add(component);
+        Scene.MarkStructureChanged();
         return component;
     }
 
@@ -198,6 +225,7 @@ public sealed class SceneObject
                 throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant.");
             }
         }
+        Scene.MarkStructureChanged();
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
@@ -232,6 +260,7 @@ public sealed class SceneObject
 
     internal void SetInSceneRecursive(bool inScene)
     {
+        Scene.MarkStructureChanged();
         IsInScene = inScene;
         foreach (var c in _children)
         {
@@ -243,11 +272,13 @@ public sealed class SceneObject
     {
         child._parent = this;
         _children.Add(child);
+        Scene.MarkStructureChanged();
     }
 
     internal void DetachFromParentForDestroy()
     {
         _parent?._children.Remove(this);
+        Scene.MarkStructureChanged();
     }
 
     public override string ToString() => Name;

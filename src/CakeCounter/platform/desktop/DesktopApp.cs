@@ -102,10 +102,13 @@ internal sealed class DesktopSession : IDisposable
                 HandleKeys();
                 HandlePointer();
             }
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             _bot?.Tick(_host);
             _host.RunFrame(_options.IsScripted ? GameHost.HeadlessFrame : Raylib.GetFrameTime());
             _audio?.Update();
             ApplyFrameSettings();
+            var updated = Stopwatch.GetTimestamp();
+            var allocatedInUpdate = GC.GetAllocatedBytesForCurrentThread();
 
             var w = _host.Services.Screen.Width;
             var h = _host.Services.Screen.Height;
@@ -117,7 +120,8 @@ internal sealed class DesktopSession : IDisposable
             UiPainter.Cover(w, h, _renderer.FadeCover);
             drawn++;
             var last = drawn >= target;
-            var work = Stopwatch.GetElapsedTime(start);
+            var drawnAt = Stopwatch.GetTimestamp();
+            var allocatedInDraw = GC.GetAllocatedBytesForCurrentThread();
             if (last && _options.ScreenshotPath != null)
             {
                 exit = SaveScreenshot(_options.ScreenshotPath, w, h, drawn) ? 0 : 1;
@@ -125,7 +129,12 @@ internal sealed class DesktopSession : IDisposable
             Raylib.EndDrawing();
             if (_options.IsScripted && !(last && _options.ScreenshotPath != null))
             {
-                _times.Add(work, Stopwatch.GetElapsedTime(start), GC.GetAllocatedBytesForCurrentThread());
+                _times.Add(
+                    Stopwatch.GetElapsedTime(start, updated),
+                    Stopwatch.GetElapsedTime(updated, drawnAt),
+                    Stopwatch.GetElapsedTime(start),
+                    allocatedInUpdate - allocatedBefore,
+                    allocatedInDraw - allocatedInUpdate);
             }
             if (last)
             {
@@ -264,38 +273,5 @@ internal sealed class DesktopSession : IDisposable
         _audio?.Dispose();
         _renderer.Dispose();
         _text.Dispose();
-    }
-
-    /// <summary>Frame times of a scripted run: the work of a frame, the whole frame with presenting, and what it allocated.</summary>
-    private sealed class FrameTimes(int capacity)
-    {
-        private const int WarmUp = 30;
-        private readonly List<double> _work = new(capacity);
-        private readonly List<double> _frame = new(capacity);
-        private readonly List<long> _allocated = new(capacity);
-
-        public void Add(TimeSpan work, TimeSpan frame, long allocatedSoFar)
-        {
-            _work.Add(work.TotalMilliseconds);
-            _frame.Add(frame.TotalMilliseconds);
-            _allocated.Add(allocatedSoFar);
-        }
-
-        public string Summary(int drawn)
-        {
-            if (_frame.Count < 3)
-            {
-                return $"Drew {drawn} frames.";
-            }
-            // The first frames pay for shader compiling and JIT; they are shown apart.
-            var work = _work.Skip(2).Order().ToArray();
-            var frame = _frame.Skip(2).Order().ToArray();
-            var slowest = _work.IndexOf(work[^1]) + 1;
-            var steady = _allocated.Count > WarmUp + 1
-                ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"; {(_allocated[^1] - _allocated[WarmUp]) / (double)(_allocated.Count - 1 - WarmUp):F0} bytes allocated a frame after frame {WarmUp}")
-                : string.Empty;
-            return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"Drew {drawn} frames: work median {work[work.Length / 2]:F1} ms, slowest {work[^1]:F1} ms (frame {slowest}); whole frame median {frame[frame.Length / 2]:F1} ms, slowest {frame[^1]:F1} ms; first frame {_frame[0]:F1} ms{steady}.");
-        }
     }
 }

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace CakeCounter.Platform.Desktop;
+
+/// <summary>
+/// Frame figures of a scripted run: update and draw CPU time, the whole frame with presenting, what
+/// each side allocated, how long the process took to its first drawn frame and its peak memory.
+/// </summary>
+internal sealed class FrameTimes(int capacity)
+{
+    /// <summary>Frames left out of the steady figures: shader compiling, first JIT, the first scene's start.</summary>
+    private const int WarmUp = 30;
+
+    private readonly List<double> _update = new(capacity);
+    private readonly List<double> _draw = new(capacity);
+    private readonly List<double> _frame = new(capacity);
+    private readonly List<long> _updateBytes = new(capacity);
+    private readonly List<long> _drawBytes = new(capacity);
+    private double _firstFrameAfterStart = -1;
+
+    public void Add(TimeSpan update, TimeSpan draw, TimeSpan frame, long updateBytes, long drawBytes)
+    {
+        if (_firstFrameAfterStart < 0)
+        {
+            _firstFrameAfterStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        }
+        _update.Add(update.TotalMilliseconds);
+        _draw.Add(draw.TotalMilliseconds);
+        _frame.Add(frame.TotalMilliseconds);
+        _updateBytes.Add(updateBytes);
+        _drawBytes.Add(drawBytes);
+    }
+
+    public string Summary(int drawn)
+    {
+        if (_frame.Count <= WarmUp + 2)
+        {
+            return $"Drew {drawn} frames.";
+        }
+        using var self = Process.GetCurrentProcess();
+        var steady = _frame.Count - WarmUp;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Drew {drawn} frames: update {Spread(_update)}; draw {Spread(_draw)}; whole frame {Spread(_frame)}; " +
+            $"first frame {_frame[0]:F1} ms, drawn {_firstFrameAfterStart:F0} ms after the process started; " +
+            $"after frame {WarmUp} {Sum(_updateBytes) / (double)steady:F0} bytes allocated a frame in update " +
+            $"({Allocating(_updateBytes)} frames allocate), {Sum(_drawBytes) / (double)steady:F0} in draw ({Allocating(_drawBytes)} frames); " +
+            $"peak memory {self.PeakWorkingSet64 / (1024 * 1024)} MB.");
+    }
+
+    /// <summary>Median, 99th percentile and the slowest frame (counted from 1) of the steady frames.</summary>
+    private static string Spread(List<double> times)
+    {
+        var sorted = times.GetRange(WarmUp, times.Count - WarmUp);
+        sorted.Sort();
+        var slowest = times.LastIndexOf(sorted[^1]) + 1;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"median {sorted[sorted.Count / 2]:F2} ms, p99 {sorted[(int)(sorted.Count * 0.99)]:F2} ms, slowest {sorted[^1]:F2} ms (frame {slowest}), first {WarmUp} slowest {Max(times, WarmUp):F2} ms");
+    }
+
+    private static double Max(List<double> times, int count)
+    {
+        var max = 0.0;
+        for (var i = 0; i < count; i++)
+        {
+            max = Math.Max(max, times[i]);
+        }
+        return max;
+    }
+
+    private static long Sum(List<long> bytes)
+    {
+        var sum = 0L;
+        for (var i = WarmUp; i < bytes.Count; i++)
+        {
+            sum += bytes[i];
+        }
+        return sum;
+    }
+
+    private static int Allocating(List<long> bytes)
+    {
+        var n = 0;
+        for (var i = WarmUp; i < bytes.Count; i++)
+        {
+            if (bytes[i] > 0)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+}
