@@ -44,6 +44,7 @@ public static partial class ShopSceneBuilder
         var cameraContainer = scene.Obj("CameraContainer", at: RigPivot);
         var camera = scene.Obj("Main Camera", cameraContainer, CameraAt - RigPivot, "MainCamera").Euler(CameraPitch, 0, 0);
         camera.AddComponent(new Camera { FieldOfView = 45f, Background = Rgba.Hex(0xF3D9C4) });
+        camera.AddComponent(new CameraWidthFit { BaseFieldOfView = 45f });
         // Light from the front, so both side walls catch some of it; a warm
         // ambient keeps shaded faces cream and pastel rather than grey.
         scene.Obj("Sun").AddComponent(new DirectionalLight
