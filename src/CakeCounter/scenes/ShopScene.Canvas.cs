@@ -113,7 +113,8 @@ public static partial class ShopSceneBuilder
         var wallet = s.Ui("Cash", upgradeInfo, Left, new Vector2(64, 0), new Vector2(166, 56));
         s.Ui("value", wallet, Centre, Vector2.Zero, new Vector2(166, 56)).Label("0$", 38, Palette.Ink, TextAlign.Left);
 
-        var title = s.Ui("UpgradeTheShopTxt", c, TopCentre, new Vector2(0, 16), new Vector2(420, 64)).Inactive();
+        // Below the ad banner strip, like the time bar it replaces.
+        var title = s.Ui("UpgradeTheShopTxt", c, TopCentre, new Vector2(0, 60), new Vector2(420, 64)).Inactive();
         title.Panel(Palette.PanelBg, border: Palette.Caramel);
         s.Fill("Text", title).Label("Upgrade your shop", 40, Palette.Cocoa);
 

@@ -203,7 +203,7 @@ public static partial class ShopSceneBuilder
     // camera, the hearts stand in a column on the right and the text runs underneath. Compact enough that
     // the bubbles of neighbouring places do not cover each other's order.
     private static readonly Vector3 BubbleCentre = new(-0.33f, 0.18f, -0.45f);
-    private static readonly Vector3 BubbleSize = new(1.75f, 1.55f, 0.12f);
+    private static readonly Vector3 BubbleSize = new(2.1f, 1.55f, 0.12f);
     private static readonly Vector3 BubbleLean = new(-15f, 0, 0);
     private static readonly Vector3 ItemSlot = new(-0.5f, 0.1f, -0.2f);
 
@@ -229,7 +229,7 @@ public static partial class ShopSceneBuilder
         panel.Material = BubbleWhite;
 
         var text = s.Obj("Text", bubble, new Vector3(BubbleCentre.X, -0.42f, ItemSlot.Z));
-        text.AddComponent(new TextLabel { Text = string.Empty, Size = 0.2f, Color = Palette.Ink });
+        text.AddComponent(new TextLabel { Text = string.Empty, Size = 0.25f, Color = Palette.Ink });
 
         var hearts = s.Obj("Hearts", bubble, new Vector3(0.24f, 0.72f, ItemSlot.Z));
         for (var k = 0; k < 4; k++)

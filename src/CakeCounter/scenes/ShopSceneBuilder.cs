@@ -26,19 +26,32 @@ public static partial class ShopSceneBuilder
     public static readonly Vector2 WalkMin = new(-5.4f, -6.2f);
     public static readonly Vector2 WalkMax = new(10.6f, 6.0f);
 
+    /// <summary>The camera's place and downward tilt: the customers' bubbles clear the top bars, the front of the counter and the trash stay above the bottom edge.</summary>
+    public static readonly Vector3 CameraAt = new(0.8f, 16f, 10f);
+    public const float CameraPitch = -54f;
+
+    /// <summary>Chosen so that the narrow-screen rig (x = 7, turned -27.73 degrees) puts the camera at (-5.5, 16, 10).</summary>
+    private static readonly Vector3 RigPivot = new(-11.7f, 0f, -40.643f);
+
     public static void Build(Scene scene)
     {
         var functionsObj = scene.Obj("Functions", tag: "FunctionsScript");
         var functions = functionsObj.AddComponent(new Functions());
 
-        var cameraContainer = scene.Obj("CameraContainer");
-        var camera = scene.Obj("Main Camera", cameraContainer, new Vector3(0.5f, 15.5f, 14.5f), "MainCamera").Euler(-47f, 0, 0);
+        // The rig's pivot lies far behind the room so that the turn narrow screens give the rig swings
+        // the camera to the front left, looking across the counter toward the back right corner, instead
+        // of leaving the counter and its customers off screen. Unturned, the camera sits at CameraAt.
+        var cameraContainer = scene.Obj("CameraContainer", at: RigPivot);
+        var camera = scene.Obj("Main Camera", cameraContainer, CameraAt - RigPivot, "MainCamera").Euler(CameraPitch, 0, 0);
         camera.AddComponent(new Camera { FieldOfView = 45f, Background = Rgba.Hex(0xF3D9C4) });
+        camera.AddComponent(new CameraWidthFit { BaseFieldOfView = 45f });
+        // Light from the front, so both side walls catch some of it; a warm
+        // ambient keeps shaded faces cream and pastel rather than grey.
         scene.Obj("Sun").AddComponent(new DirectionalLight
         {
-            Direction = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f)),
+            Direction = Vector3.Normalize(new Vector3(0.05f, -1f, -0.45f)),
             Color = Rgba.Hex(0xFFF1DD),
-            Ambient = Rgba.Hex(0x9A8C95),
+            Ambient = Rgba.Hex(0xCDB5A0),
         });
 
         var room = scene.Obj("Room");
@@ -83,7 +96,7 @@ public static partial class ShopSceneBuilder
         var room = b.Room;
         var floorMat = SceneKit.Mat("Floor", 0xF6E6CF, SurfacePattern.Tiles);
         var wallMat = SceneKit.Mat("Wall", 0xF9C9C2);
-        var wallSide = SceneKit.Mat("WallSide", 0xBFE3D0);
+        var wallSide = SceneKit.Mat("WallSide", 0xFFE8C8);
         var wainscot = SceneKit.Mat("Wainscot", 0xFFF4E2, SurfacePattern.Stripes);
         var trim = SceneKit.Mat("Trim", 0xFFFFFF);
         var wood = SceneKit.Mat("CounterWood", 0xB07A4F, SurfacePattern.Wood);
