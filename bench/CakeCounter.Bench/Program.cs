@@ -20,6 +20,10 @@ public static class Program
                 levels = n;
             }
         }
+        if (args.Length > 1 && args[0] == "--soak")
+        {
+            return Soak.Run(double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+        }
         if (args.Length > 0 && args[0] == "--autoplay")
         {
             var seed = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 7;

@@ -141,6 +141,7 @@ public sealed class GameHost : IDisposable
         Services.Clock.Advance(Math.Clamp(realDelta, 0f, MaxFrame));
 
         // 1. input
+        scene.StartBeforeFirstInput();
         if (_pointerDown)
         {
             _pointerDown = false;

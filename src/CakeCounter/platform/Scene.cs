@@ -30,6 +30,9 @@ public sealed class Scene
     /// <summary>A scene load asked for during this frame; applied at its end.</summary>
     public string? PendingLoad { get; private set; }
 
+    private bool _firstFrameRun;
+    private bool _firstStartsDone;
+
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Every object of the scene in scene order (depth first), inactive ones too.</summary>
@@ -393,16 +396,15 @@ public sealed class Scene
     /// <summary>Phases 2 to 6 of a frame: start, update, delayed calls, engine motion, destruction.</summary>
     internal void RunFrame()
     {
-        // Start: everything active that has not started; objects made in this phase wait for the next frame.
-        _startBuffer.Clear();
-        WalkActive(_startBuffer, startOnly: true);
-        foreach (var c in _startBuffer)
+        // On a scene's first frame the starts ran before the input; what they made starts next frame.
+        if (_firstFrameRun)
         {
-            if (!c.Started && c.GameObject.ActiveInHierarchy)
-            {
-                c.Started = true;
-                c.Start();
-            }
+            RunStarts();
+        }
+        else
+        {
+            StartBeforeFirstInput();
+            _firstFrameRun = true;
         }
 
         _updateBuffer.Clear();
@@ -428,6 +430,34 @@ public sealed class Scene
         }
 
         ApplyDestroys();
+    }
+
+    /// <summary>
+    /// A freshly loaded scene starts before its first input, so a tap in the frame it appears
+    /// never reaches a handler whose controller has not read its scene yet.
+    /// </summary>
+    internal void StartBeforeFirstInput()
+    {
+        if (!_firstFrameRun && !_firstStartsDone)
+        {
+            _firstStartsDone = true;
+            RunStarts();
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Start: everything active that has not started; objects made in this phase wait for the next frame.
+        _startBuffer.Clear();
+        WalkActive(_startBuffer, startOnly: true);
+        foreach (var c in _startBuffer)
+        {
+            if (!c.Started && c.GameObject.ActiveInHierarchy)
+            {
+                c.Started = true;
+                c.Start();
+            }
+        }
     }
 
     private void WalkActive(List<Component> into, bool startOnly)
