@@ -22,7 +22,7 @@ public static class Program
         }
         if (args.Length > 1 && args[0] == "--soak")
         {
-            return Soak.Run(double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+            return args.Length == 8 ? Soak.Replay(args[1..]) : Soak.Run(double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
         }
         if (args.Length > 0 && args[0] == "--autoplay")
         {

@@ -9,18 +9,17 @@ namespace CakeCounter.Bench;
 /// </summary>
 public static class Soak
 {
-    /// <summary>Starting saves: fresh, mid game, and late game with the telephone, coffee, donuts, stands and styling.</summary>
-    private static readonly (int First, int Last, int StoredLevel, int Wallet)[] Starts =
-    [
-        (1, 8, 1, 0),
-        (5, 12, 5, 400),
-        (9, 16, 9, 3000),
-        (14, 20, 14, 20000),
-        (18, 24, 18, 60000),
-    ];
-
     /// <summary>CAKE_SOAK_RUN=N starts at run N, to replay a run that failed.</summary>
     private static int FirstRun() => int.TryParse(Environment.GetEnvironmentVariable("CAKE_SOAK_RUN"), out var n) ? n : 0;
+
+    /// <summary>Replays one run with a trace: first last seed rate storedLevel wallet frames.</summary>
+    public static int Replay(string[] p)
+    {
+        var n = Array.ConvertAll(p, x => double.Parse(x, System.Globalization.CultureInfo.InvariantCulture));
+        var report = SoakRun.Play(new SoakPlan((int)n[0], (int)n[1], (int)n[2], n[3], (int)n[4], (int)n[5], (int)n[6]), trace: Console.Out);
+        Console.WriteLine(report);
+        return report.Fault == null ? 0 : 1;
+    }
 
     public static int Run(double minutes)
     {
@@ -32,8 +31,7 @@ public static class Soak
         var results = 0;
         while (clock.Elapsed.TotalMinutes < minutes)
         {
-            var (firstLevel, last, stored, wallet) = Starts[runs % Starts.Length];
-            var plan = new SoakPlan(firstLevel, last, Seed: 1000 + runs, RandomTapRate: runs % 3 == 2 ? 0.05 : 0.004 + runs % 4 * 0.004, StoredLevel: stored, Wallet: wallet);
+            var plan = SoakPlan.Mix(runs, seedBase: 1000, maxFrames: 30 * 60 * 15);
             var report = SoakRun.Play(plan, trace: trace);
             runs++;
             frames += report.Frames;

@@ -7,7 +7,18 @@ namespace CakeCounter.Bot;
 /// <summary>One soak run: a level range from a save with a stored level and wallet, and a frame budget.</summary>
 public sealed record SoakPlan(int FirstLevel, int LastLevel, int Seed, double RandomTapRate = 0.03, int StoredLevel = 1, int Wallet = 0, int MaxFrames = 30 * 60 * 15)
 {
-    public override string ToString() => $"levels {FirstLevel}-{LastLevel} seed {Seed} from level {StoredLevel} wallet {Wallet}";
+    /// <summary>Starting saves: fresh, mid game, and late game with the telephone, coffee, donuts, stands and styling.</summary>
+    private static readonly (int First, int Last, int StoredLevel, int Wallet)[] Saves =
+        [(1, 8, 1, 0), (5, 12, 5, 400), (9, 16, 9, 3000), (14, 20, 14, 20000), (18, 24, 18, 60000)];
+
+    /// <summary>Run <paramref name="i"/> of a soak: the saves in turn, every third run tapping wildly.</summary>
+    public static SoakPlan Mix(int i, int seedBase, int maxFrames)
+    {
+        var (first, last, stored, wallet) = Saves[i % Saves.Length];
+        return new SoakPlan(first, last, seedBase + i, i % 3 == 2 ? 0.05 : 0.004 + i % 4 * 0.004, stored, wallet, maxFrames);
+    }
+
+    public override string ToString() => $"levels {FirstLevel}-{LastLevel} seed {Seed} tap rate {RandomTapRate:0.###} from level {StoredLevel} wallet {Wallet}";
 }
 
 /// <summary>What a soak run saw: frames per mode, levels, ads, and the first fault if there was one.</summary>
@@ -23,6 +34,7 @@ public sealed class SoakReport
     public int AdFrames { get; internal set; }
     public int Pauses { get; internal set; }
     public int WrenchToggles { get; internal set; }
+    public int LevelsLeft { get; internal set; }
     public Dictionary<string, int> ModeFrames { get; } = new();
     public HashSet<string> Seen { get; } = new();
     public List<LevelReport> Levels { get; } = new();
@@ -33,7 +45,7 @@ public sealed class SoakReport
         var modes = string.Join(", ", ModeFrames.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => $"{kv.Key} {kv.Value}"));
         var won = Levels.Count(l => l.Won);
         return $"{Plan}: {Frames} frames, {ShopLoads} shop loads, {LevelStarts} level starts, {Levels.Count} results ({won} won), " +
-            $"{Pauses} pauses, {WrenchToggles} wrench toggles, {AdFrames} ad frames, seen [{string.Join(" ", Seen.Order())}], modes [{modes}]" +
+            $"{Pauses} pauses, {WrenchToggles} wrench toggles, {LevelsLeft} levels left with no clock, {AdFrames} ad frames, seen [{string.Join(" ", Seen.Order())}], modes [{modes}]" +
             (Fault != null ? $", FAULT: {Fault}" : string.Empty);
     }
 }
@@ -68,6 +80,7 @@ public static class SoakRun
         var levelStartFixed = -1;
         var startNames = new List<string>();
         var toggleBackAt = -1L;
+        var idleFrames = 0;
         var active = new List<SceneObject>();
         host.LoadScene("StartScene");
         try
@@ -75,7 +88,7 @@ public static class SoakRun
             while (!bot.Finished && report.Frames < plan.MaxFrames)
             {
                 // While the wrench has the level in upgrade mode the soak, not the player, goes back.
-                if (toggleBackAt < 0)
+                if (toggleBackAt < 0 && !LeaveLevelWithoutClock(host, report, ref idleFrames))
                 {
                     bot.Tick(host);
                 }
@@ -157,6 +170,33 @@ public static class SoakRun
             report.Fault = $"exception at frame {host.Clock.FrameCount} in {host.Scene.Name}: {e}";
         }
         return report;
+    }
+
+    /// <summary>
+    /// A wrench tap in the upgrade mode the level selection opened plays on with no level: no
+    /// clock, no customers, nothing to end it. A player leaves through the pause's level button.
+    /// </summary>
+    private static bool LeaveLevelWithoutClock(GameHost host, SoakReport report, ref int idleFrames)
+    {
+        if (host.Scene.Name != "ShopScene" || Functions.Of(host.Scene) is not { } f)
+        {
+            idleFrames = 0;
+            return false;
+        }
+        if (f.GameMode == GameModes.Paused && idleFrames > 90)
+        {
+            idleFrames = 0;
+            host.Tap(host.Find("Canvas/PausePopup/LevelsBtn"));
+            report.LevelsLeft++;
+            return true;
+        }
+        idleFrames = f.GameMode == GameModes.Playing && f.GameTime == 0 && f.LevelGoalCash == 0 ? idleFrames + 1 : 0;
+        if (idleFrames > 90)
+        {
+            host.Tap(host.Find("Canvas/PauseBtn"));
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Now and then pauses a running level or opens upgrade mode over it, then goes back.</summary>

@@ -9,17 +9,12 @@ public class SoakTests
 
     public SoakTests(ITestOutputHelper output) => _output = output;
 
-    /// <summary>Starting saves: fresh, mid game, late game with the telephone, coffee, donuts, stands and styling.</summary>
-    private static readonly (int First, int Last, int StoredLevel, int Wallet)[] Saves =
-        [(1, 8, 1, 0), (5, 12, 5, 400), (9, 16, 9, 3000), (14, 20, 14, 20000), (18, 24, 18, 60000)];
-
-    /// <summary>Every save with calm and with wild tapping, three seeds each: between them every station and mode comes up.</summary>
+    /// <summary>Every save with calm and with wild tapping: between them every station and mode comes up.</summary>
     public static IEnumerable<SoakPlan> Plans()
     {
         for (var i = 0; i < 15; i++)
         {
-            var (first, last, stored, wallet) = Saves[i % Saves.Length];
-            yield return new SoakPlan(first, last, Seed: 3 + i, RandomTapRate: i % 3 == 2 ? 0.05 : 0.004 + i % 4 * 0.004, StoredLevel: stored, Wallet: wallet, MaxFrames: 40_000);
+            yield return SoakPlan.Mix(i, seedBase: 3, maxFrames: 40_000);
         }
     }
 
