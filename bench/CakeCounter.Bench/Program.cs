@@ -12,6 +12,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 1 && args[0] == "--soak")
+        {
+            return Soak.FromCommandLine(args[1..]);
+        }
         var levels = 5;
         for (var i = 0; i < args.Length - 1; i++)
         {
@@ -19,10 +23,6 @@ public static class Program
             {
                 levels = n;
             }
-        }
-        if (args.Length > 1 && args[0] == "--soak")
-        {
-            return args.Length == 8 ? Soak.Replay(args[1..]) : Soak.Run(double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
         }
         if (args.Length > 0 && args[0] == "--autoplay")
         {

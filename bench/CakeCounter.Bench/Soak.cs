@@ -5,10 +5,15 @@ namespace CakeCounter.Bench;
 
 /// <summary>
 /// The long soak: plays level ranges from several saves with random taps for a given number of
-/// minutes and stops at the first broken invariant. Usage: --soak MINUTES
+/// minutes and stops at the first broken invariant. Usage: --soak MINUTES (CAKE_SOAK_TRACE=1 traces
+/// every mode change).
 /// </summary>
 public static class Soak
 {
+    /// <summary>--soak MINUTES, or --soak FIRST LAST SEED RATE STOREDLEVEL WALLET FRAMES to replay one run with a trace.</summary>
+    public static int FromCommandLine(string[] args) =>
+        args.Length == 7 ? Replay(args) : Run(double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture));
+
     /// <summary>CAKE_SOAK_RUN=N starts at run N, to replay a run that failed.</summary>
     private static int FirstRun() => int.TryParse(Environment.GetEnvironmentVariable("CAKE_SOAK_RUN"), out var n) ? n : 0;
 

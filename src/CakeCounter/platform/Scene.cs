@@ -30,9 +30,6 @@ public sealed class Scene
     /// <summary>A scene load asked for during this frame; applied at its end.</summary>
     public string? PendingLoad { get; private set; }
 
-    private bool _firstFrameRun;
-    private bool _firstStartsDone;
-
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Every object of the scene in scene order (depth first), inactive ones too.</summary>
@@ -384,6 +381,28 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// Input in the frame a scene appears comes after its starts, so a tap then never reaches a
+    /// handler whose controller has not read its scene yet.
+    /// </summary>
+    internal void StartBeforeFirstInput()
+    {
+        var active = new List<SceneObject>();
+        CollectActive(active);
+        var pending = new List<Component>();
+        foreach (var o in active)
+        {
+            pending.AddRange(o.Components);
+        }
+        foreach (var c in pending)
+        {
+            if (c.GameObject.ActiveInHierarchy)
+            {
+                EnsureStarted(c);
+            }
+        }
+    }
+
     private static void EnsureStarted(Component c)
     {
         if (!c.Started)
@@ -396,15 +415,16 @@ public sealed class Scene
     /// <summary>Phases 2 to 6 of a frame: start, update, delayed calls, engine motion, destruction.</summary>
     internal void RunFrame()
     {
-        // On a scene's first frame the starts ran before the input; what they made starts next frame.
-        if (_firstFrameRun)
+        // Start: everything active that has not started; objects made in this phase wait for the next frame.
+        _startBuffer.Clear();
+        WalkActive(_startBuffer, startOnly: true);
+        foreach (var c in _startBuffer)
         {
-            RunStarts();
-        }
-        else
-        {
-            StartBeforeFirstInput();
-            _firstFrameRun = true;
+            if (!c.Started && c.GameObject.ActiveInHierarchy)
+            {
+                c.Started = true;
+                c.Start();
+            }
         }
 
         _updateBuffer.Clear();
@@ -430,34 +450,6 @@ public sealed class Scene
         }
 
         ApplyDestroys();
-    }
-
-    /// <summary>
-    /// A freshly loaded scene starts before its first input, so a tap in the frame it appears
-    /// never reaches a handler whose controller has not read its scene yet.
-    /// </summary>
-    internal void StartBeforeFirstInput()
-    {
-        if (!_firstFrameRun && !_firstStartsDone)
-        {
-            _firstStartsDone = true;
-            RunStarts();
-        }
-    }
-
-    private void RunStarts()
-    {
-        // Start: everything active that has not started; objects made in this phase wait for the next frame.
-        _startBuffer.Clear();
-        WalkActive(_startBuffer, startOnly: true);
-        foreach (var c in _startBuffer)
-        {
-            if (!c.Started && c.GameObject.ActiveInHierarchy)
-            {
-                c.Started = true;
-                c.Start();
-            }
-        }
     }
 
     private void WalkActive(List<Component> into, bool startOnly)
