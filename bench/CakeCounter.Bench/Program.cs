@@ -19,6 +19,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 1 && args[0] == "--soak")
+        {
+            return Soak.FromCommandLine(args[1..]);
+        }
         var levels = 8;
         var frames = 3000;
         var desktop = false;

@@ -32,7 +32,12 @@ public static class ChildProcess
         $"{LoadSceneInfo.PrevScene ?? "none"} {LoadSceneInfo.RewardType ?? "none"}";
 
     /// <summary>Starts this assembly with <paramref name="args"/>, its output redirected.</summary>
-    public static Process Start(params string[] args)
+    public static Process Start(params string[] args) => StartAssembly(typeof(ChildProcess).Assembly.Location, args);
+
+    /// <summary>Starts the game's own program, as built next to the tests, with its output redirected.</summary>
+    public static Process StartGame(params string[] args) => StartAssembly(typeof(CakeCounter.Cli).Assembly.Location, args);
+
+    private static Process StartAssembly(string assembly, string[] args)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {
@@ -41,7 +46,7 @@ public static class ChildProcess
             UseShellExecute = false,
         };
         info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(typeof(ChildProcess).Assembly.Location);
+        info.ArgumentList.Add(assembly);
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);

@@ -13,6 +13,7 @@ public sealed class ShopInvariants
 {
     private readonly List<SceneObject> _active = new();
     private readonly Dictionary<SceneObject, int> _holders = new();
+    private string? _lostItem;
 
     public string? Check(Scene scene)
     {
@@ -30,6 +31,7 @@ public sealed class ShopInvariants
             return $"the keeper holds {f.CakeCarryStand.ChildCount} items";
         }
         _holders.Clear();
+        _lostItem = null;
         scene.CollectActive(_active);
         if (f.CakeCarryStand.ChildCount == 1)
         {
@@ -88,9 +90,13 @@ public sealed class ShopInvariants
                 }
             }
         }
+        if (_lostItem != null)
+        {
+            return _lostItem;
+        }
         foreach (var o in _active)
         {
-            if (o.Tag is "Cake" or "Coffee" or "Donat" && !IsTemplatePart(o))
+            if (o.Tag is "Cake" or "Coffee" or "Donat")
             {
                 _holders.TryGetValue(o, out var n);
                 if (n != 1)
@@ -122,14 +128,48 @@ public sealed class ShopInvariants
 
     private void Hold(SceneObject? item)
     {
-        if (item == null || item.IsDestroyed)
+        if (item == null)
         {
+            return;
+        }
+        if (item.IsDestroyed)
+        {
+            // A holder that still points at a destroyed item would hand out nothing.
+            _lostItem ??= $"a holder still holds the destroyed item '{item.Name}'";
             return;
         }
         _holders.TryGetValue(item, out var n);
         _holders[item] = n + 1;
     }
 
-    /// <summary>Template children kept inactive on the machines are not items.</summary>
-    private static bool IsTemplatePart(SceneObject o) => !o.ActiveSelf;
+    /// <summary>
+    /// Objects of the shop other than items, ad screens (the banner comes up once the ad network
+    /// is ready) and the self-removing effects: once a level's
+    /// customers are gone this is back to what the level started with.
+    /// </summary>
+    public static int CountFixed(Scene scene, List<string>? names = null)
+    {
+        var n = 0;
+        foreach (var r in scene.Roots)
+        {
+            n += CountFixed(r, names);
+        }
+        return n;
+    }
+
+    private static int CountFixed(SceneObject o, List<string>? names)
+    {
+        if (o.Tag is "Cake" or "Coffee" or "Donat" || o.Name is "AdBanner" or "AdInterstitial" or "AdRewarded" or "VideoAd"
+            || o.GetComponent<EarnMoneyEffect>() != null || o.GetComponent<FinishedClientEffect>() != null)
+        {
+            return 0;
+        }
+        names?.Add(o.Name);
+        var n = 1;
+        foreach (var c in o.Children)
+        {
+            n += CountFixed(c, names);
+        }
+        return n;
+    }
 }

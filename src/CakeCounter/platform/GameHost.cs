@@ -64,6 +64,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Raised after a scene was replaced (the front end resets its caches).</summary>
     public event Action<Scene>? SceneLoaded;
 
+    private bool _freshScene;
+
     public void LoadScene(string name)
     {
         _queuedTaps.Clear();
@@ -71,6 +73,7 @@ public sealed class GameHost : IDisposable
         var next = _catalog.Build(name, Services);
         _scene?.Unload();
         _scene = next;
+        _freshScene = true;
         SceneLoaded?.Invoke(_scene);
     }
 
@@ -141,6 +144,14 @@ public sealed class GameHost : IDisposable
         Services.Clock.Advance(Math.Clamp(realDelta, 0f, MaxFrame));
 
         // 1. input
+        if (_freshScene)
+        {
+            _freshScene = false;
+            if (_pointerDown || _pointerUp || _queuedTaps.Count > 0)
+            {
+                scene.StartBeforeFirstInput();
+            }
+        }
         if (_pointerDown)
         {
             _pointerDown = false;

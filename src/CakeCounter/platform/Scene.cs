@@ -400,6 +400,28 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// Input in the frame a scene appears comes after its starts, so a tap then never reaches a
+    /// handler whose controller has not read its scene yet.
+    /// </summary>
+    internal void StartBeforeFirstInput()
+    {
+        var active = new List<SceneObject>();
+        CollectActive(active);
+        var pending = new List<Component>();
+        foreach (var o in active)
+        {
+            pending.AddRange(o.Components);
+        }
+        foreach (var c in pending)
+        {
+            if (c.GameObject.ActiveInHierarchy)
+            {
+                EnsureStarted(c);
+            }
+        }
+    }
+
     private static void EnsureStarted(Component c)
     {
         if (!c.Started)

@@ -17,7 +17,9 @@ public sealed class Menu : Component
 
     public override void OnTapReleased()
     {
-        if (Name != "upgradebtn")
+        // A level whose result is pending or shown has ended: switching it back to play would drop
+        // the result for good and leave a level with no clock and no customers that never ends.
+        if (Name != "upgradebtn" || Functions.GameMode == GameModes.ShowResult)
         {
             return;
         }

@@ -176,4 +176,18 @@ public class FrameOrderTests
         host.Step();
         Assert.Equal(["N:Start", "N:Press", "N:Release", "N:Update"], journal);
     }
+
+    [Fact]
+    public void A_tap_in_the_first_frame_of_a_new_scene_comes_after_every_start()
+    {
+        var journal = new List<string>();
+        var host = TestWorld.Host(scene =>
+        {
+            Recorder.On(scene.Create("Button"), "Button", journal);
+            Recorder.On(scene.Create("Controller"), "Controller", journal);
+        });
+        host.Tap(host.Scene.Find("Button")!);
+        host.Step();
+        Assert.Equal(["Button:Start", "Controller:Start", "Button:Press", "Button:Release", "Button:Update", "Controller:Update"], journal);
+    }
 }

@@ -68,4 +68,26 @@ public class MenuToggleTests
         Assert.Equal(70, host.Prefs.GetInt(PrefKeys.Wallet));
         Assert.Equal(5, host.Prefs.GetInt(PrefKeys.Level));
     }
+
+    [Theory]
+    [InlineData(false)] // in the seconds before the popup comes up
+    [InlineData(true)]  // with the popup up
+    public void The_wrench_leaves_an_ended_level_to_its_result(bool popupUp)
+    {
+        var (host, f) = ShopTestKit.QuietShop(1);
+        f.CurrentCash = 100;
+        f.GameTime = 1;
+        host.StepUntil(() => f.GameMode == GameModes.ShowResult, 2 * ShopTestKit.FramesPerSecond, "the result check");
+        if (popupUp)
+        {
+            host.StepUntil(() => f.ShowResultPopup.ActiveSelf, 4 * ShopTestKit.FramesPerSecond, "the result popup");
+        }
+
+        host.Tap(host.Find("Canvas/UpgradeMenuBtn"));
+        host.Step(4 * ShopTestKit.FramesPerSecond);
+
+        Assert.Equal(GameModes.ShowResult, f.GameMode);
+        Assert.True(f.ShowResultPopup.ActiveSelf);
+        Assert.Equal(1, f.ShowResultPopup.GetComponent<CakeCounter.Platform.Animator>()!.GetInteger("status"));
+    }
 }

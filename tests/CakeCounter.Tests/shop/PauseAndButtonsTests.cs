@@ -7,6 +7,18 @@ namespace CakeCounter.Tests.Shop;
 public class PauseAndButtonsTests
 {
     [Fact]
+    public void The_music_control_works_in_the_frame_the_shop_appears()
+    {
+        var host = Fresh.Host();
+        LoadSceneInfo.PlayingLevel = 1;
+        LoadSceneInfo.PlayingMode = GameModes.Playing;
+        host.LoadScene("ShopScene");
+        host.Tap(host.Find("Canvas/InfoBar/PlaySoundBtn"));
+        host.Step();
+        Assert.Equal(0, host.Prefs.GetInt(PrefKeys.PlayBgSoundSetting));
+    }
+
+    [Fact]
     public void A_pause_holds_every_delayed_call_until_resume()
     {
         DelayProbe probe = null!;
