@@ -18,7 +18,6 @@ internal sealed class Tier
     public CakeMachine? Oven;
     public SceneObject? Item;
 
-    public bool Baked => Item != null;
     public bool Lost => Item != null && Item.IsDestroyed;
 }
 

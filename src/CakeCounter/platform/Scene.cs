@@ -518,28 +518,6 @@ public sealed class Scene
         }
     }
 
-    /// <summary>Visits every active object in scene order (for drawing and picking).</summary>
-    public void ForEachActive(Action<SceneObject> visit)
-    {
-        foreach (var r in _roots.ToArray())
-        {
-            VisitActive(r, visit);
-        }
-    }
-
-    private static void VisitActive(SceneObject o, Action<SceneObject> visit)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed)
-        {
-            return;
-        }
-        visit(o);
-        foreach (var c in o.Children)
-        {
-            VisitActive(c, visit);
-        }
-    }
-
     /// <summary>Fills <paramref name="into"/> with every active object, in scene order, without allocating.</summary>
     public void CollectActive(List<SceneObject> into)
     {
