@@ -17,7 +17,6 @@ internal sealed class AllocationTypes : EventListener
     public static void Run()
     {
         using var listener = new AllocationTypes();
-        LoadSceneInfo.ResetForNewProcess();
         using var host = GameHost.Headless(new HostOptions { Seed = 5 });
         var player = new AutoPlayer(1, 4, 5);
         host.LoadScene("StartScene");

@@ -14,7 +14,6 @@ internal static class HeadlessBench
     /// <summary>Opens the shop playing <paramref name="level"/>, as the level selection does.</summary>
     private static GameHost PlayingShop(int level, int seed)
     {
-        LoadSceneInfo.ResetForNewProcess();
         var host = GameHost.Headless(new HostOptions { Seed = seed });
         LoadSceneInfo.PlayingLevel = level;
         LoadSceneInfo.PlayingMode = GameModes.Playing;

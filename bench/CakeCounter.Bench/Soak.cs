@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CakeCounter.Bot;
+using CakeCounter.Testing;
 
 namespace CakeCounter.Bench;
 

@@ -1,13 +1,12 @@
 using System.Diagnostics;
 using CakeCounter.Platform;
-using CakeCounter.Rules;
+using CakeCounter.Testing;
 
 namespace CakeCounter.Tests;
 
 /// <summary>
 /// The test assembly doubles as a small program, so a test can run game code in a process of its
-/// own and kill it: <c>dotnet exec CakeCounter.Tests.dll --prefs-stress FILE</c>, or see what a
-/// fresh process starts with: <c>--hand-over</c>.
+/// own and kill it: <c>dotnet exec CakeCounter.Tests.dll --prefs-stress FILE</c>.
 /// </summary>
 public static class ChildProcess
 {
@@ -17,19 +16,9 @@ public static class ChildProcess
         {
             return PrefsStress.Run(args[1]);
         }
-        if (args.Length == 1 && args[0] == "--hand-over")
-        {
-            Console.WriteLine(HandOver());
-            return 0;
-        }
-        Console.Error.WriteLine("usage: --prefs-stress FILE | --hand-over");
+        Console.Error.WriteLine("usage: --prefs-stress FILE");
         return 2;
     }
-
-    /// <summary>The cross-scene state as one line.</summary>
-    public static string HandOver() =>
-        $"{LoadSceneInfo.MaxGameLevel} {LoadSceneInfo.AdReward} {LoadSceneInfo.PlayingLevel} {LoadSceneInfo.PlayingMode} " +
-        $"{LoadSceneInfo.PrevScene ?? "none"} {LoadSceneInfo.RewardType ?? "none"}";
 
     /// <summary>Starts this assembly with <paramref name="args"/>, its output redirected.</summary>
     public static Process Start(params string[] args) => StartAssembly(typeof(ChildProcess).Assembly.Location, args);

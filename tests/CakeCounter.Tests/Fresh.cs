@@ -9,7 +9,6 @@ public static class Fresh
 {
     public static GameHost Host(HostOptions? options = null)
     {
-        LoadSceneInfo.ResetForNewProcess();
         return GameHost.Headless(options);
     }
 

@@ -15,7 +15,6 @@ public class NetworkAdTests
     [InlineData("LevelsScene", true)]
     public void Banner_comes_up_at_the_top_once_loaded_and_is_marked_as_an_ad(string scene, bool failToLoad)
     {
-        LoadSceneInfo.ResetForNewProcess();
         var host = Fresh.Host(new HostOptions { ScreenWidth = 1920, ScreenHeight = 1080 });
         host.Services.Ads.FailToLoad = failToLoad;
         host.LoadScene(scene);

@@ -49,7 +49,6 @@ public class VideoAdTests
     [InlineData("ShopScene", 0)]
     public void Music_is_muted_while_a_video_plays_and_restored_from_the_settings(string scene, int setting)
     {
-        LoadSceneInfo.ResetForNewProcess();
         var host = Fresh.Host();
         host.Prefs.SetInt(PrefKeys.MenuBgSoundSetting, setting);
         host.Prefs.SetInt(PrefKeys.PlayBgSoundSetting, setting);

@@ -31,7 +31,6 @@ public class AutoPlayerTests
     [Fact]
     public void The_headless_runner_prints_a_line_per_level_and_a_summary()
     {
-        LoadSceneInfo.ResetForNewProcess();
         var output = new StringWriter();
         HeadlessAutoplay.Run(1, 2, 3, null, output);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);

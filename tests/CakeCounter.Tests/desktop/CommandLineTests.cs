@@ -105,7 +105,6 @@ public class CommandLineTests
         var dir = Directory.CreateTempSubdirectory("cake-cli-");
         try
         {
-            LoadSceneInfo.ResetForNewProcess();
             var prefs = Path.Combine(dir.FullName, "prefs.json");
             var output = new StringWriter();
             var code = Cli.Run(["--headless", "--level", "2", "--frames", "40", "--prefs", prefs], output, new StringWriter());
@@ -117,7 +116,6 @@ public class CommandLineTests
         }
         finally
         {
-            LoadSceneInfo.ResetForNewProcess();
             dir.Delete(recursive: true);
         }
     }

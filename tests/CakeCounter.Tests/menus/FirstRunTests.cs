@@ -34,7 +34,6 @@ public class FirstRunTests
     [Fact]
     public void Stored_level_and_hand_over_level_are_read_at_start()
     {
-        LoadSceneInfo.ResetForNewProcess();
         var host = Fresh.Host();
         host.Prefs.SetInt(PrefKeys.Level, 6);
         LoadSceneInfo.PlayingLevel = 4;

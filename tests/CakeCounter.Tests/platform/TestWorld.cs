@@ -8,7 +8,6 @@ internal static class TestWorld
 {
     public static GameHost Host(Action<Scene> build, Action<Scene>? other = null, HostOptions? options = null, IPreferencesStorage? storage = null)
     {
-        LoadSceneInfo.ResetForNewProcess();
         var catalog = new SceneCatalog().Add("Test", build).Add("Other", other ?? (_ => { }));
         var host = new GameHost(options ?? new HostOptions(), catalog, storage);
         host.LoadScene("Test");

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
+using CakeCounter.Platform;
 using CakeCounter.Rules;
 using CakeCounter.Shop;
 
@@ -45,21 +46,46 @@ public partial class RulesTests
     }
 
     [Fact]
-    public void A_fresh_process_starts_with_the_tabled_hand_over_and_the_reset_gives_the_same()
+    public void Every_host_starts_with_the_tabled_hand_over_and_keeps_its_own()
     {
-        using var child = ChildProcess.Start("--hand-over");
-        var line = child.StandardOutput.ReadToEnd().Trim();
-        child.WaitForExit();
-        Assert.Equal("32 20 0 0 none none", line);
-
+        using var first = GameHost.Headless();
+        Assert.Equal("32 20 0 0 none none", HandOver());
         LoadSceneInfo.PlayingLevel = 9;
         LoadSceneInfo.PlayingMode = GameModes.Upgrading;
         LoadSceneInfo.PrevScene = "LevelsScene";
         LoadSceneInfo.RewardType = "time";
-        Assert.Equal("32 20 9 3 LevelsScene time", ChildProcess.HandOver());
-        LoadSceneInfo.ResetForNewProcess();
-        Assert.Equal(line, ChildProcess.HandOver());
+        Assert.Equal("32 20 9 3 LevelsScene time", HandOver());
+
+        using var second = GameHost.Headless();
+        Assert.Equal("32 20 0 0 none none", HandOver());
+        first.LoadScene("StartScene");
+        Assert.Equal("32 20 9 3 LevelsScene time", HandOver());
     }
+
+    [Fact]
+    public void Hosts_on_parallel_threads_never_see_each_others_hand_over()
+    {
+        var seen = new int[8];
+        Parallel.For(0, seen.Length, i =>
+        {
+            using var host = GameHost.Headless();
+            for (var round = 0; round < 200; round++)
+            {
+                LoadSceneInfo.PlayingLevel = i * 1000 + round;
+                Thread.Yield();
+                if (LoadSceneInfo.PlayingLevel != i * 1000 + round)
+                {
+                    return;
+                }
+            }
+            seen[i] = LoadSceneInfo.PlayingLevel;
+        });
+        Assert.Equal(Enumerable.Range(0, seen.Length).Select(i => i * 1000 + 199), seen);
+    }
+
+    private static string HandOver() =>
+        $"{LoadSceneInfo.MaxGameLevel} {LoadSceneInfo.AdReward} {LoadSceneInfo.PlayingLevel} {LoadSceneInfo.PlayingMode} " +
+        $"{LoadSceneInfo.PrevScene ?? "none"} {LoadSceneInfo.RewardType ?? "none"}";
 
     [Fact]
     public void The_preferences_keys_are_exactly_the_tabled_ones()
@@ -92,7 +118,7 @@ public partial class RulesTests
     [Fact]
     public void No_game_code_names_a_preferences_key_outside_the_key_table()
     {
-        var src = Path.Combine(RepoRoot(), "src", "CakeCounter");
+        var src = Path.Combine(RepoRoot(), "src");
         var offenders = Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories)
             .SelectMany(file => File.ReadLines(file).Select((text, i) => (file, line: i + 1, text)))
             .Where(l => LiteralKeyCall().IsMatch(l.text))

@@ -1,4 +1,5 @@
 using CakeCounter.Bot;
+using CakeCounter.Testing;
 using CakeCounter.Platform;
 using CakeCounter.Shop;
 using CakeCounter.Stations;

@@ -1,4 +1,5 @@
 using CakeCounter.Bot;
+using CakeCounter.Testing;
 using Xunit.Abstractions;
 
 namespace CakeCounter.Tests.Soak;
@@ -25,9 +26,11 @@ public class SoakTests
         var seen = new HashSet<string>();
         var results = 0;
         var adFrames = 0;
-        foreach (var plan in Plans())
+        // Each run has a host of its own, so the runs go side by side; their reports are read in plan order.
+        var reports = Plans().ToArray().AsParallel().AsOrdered().Select(plan => SoakRun.Play(plan)).ToList();
+        foreach (var report in reports)
         {
-            var report = SoakRun.Play(plan);
+            var plan = report.Plan;
             _output.WriteLine(report.ToString());
             Assert.True(report.Fault == null, $"{plan}: {report.Fault}");
             Assert.True(report.Levels.Count >= 2, $"{plan}: only {report.Levels.Count} level results");

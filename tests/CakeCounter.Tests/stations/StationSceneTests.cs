@@ -27,7 +27,7 @@ public class StationSceneTests
         Assert.Equal(key, ((IStation)o.GetComponent<Station>()!).MachineName);
         Assert.NotNull(o.GetComponent<Renderer>());
         Assert.True(o.GetComponent<BoxCollider>()!.BlocksNavigation);
-        Assert.Equal(MotionStyle.Machine, o.GetComponent<Animator>()!.Style);
+        Assert.Equal(MotionStyle.Work, o.GetComponent<Animator>()!.Style);
         Assert.NotNull(o.GetComponent<AudioSource>());
         Assert.NotNull(host.Find(key + "/LevelText").GetComponent<TextLabel>());
         Assert.NotNull(host.Find(key + "/UpgradeBtn").GetComponent<UpgradeBtn>());
@@ -56,7 +56,7 @@ public class StationSceneTests
         Assert.Equal(tag, popup.Tag);
         Assert.Same(host.Find("Canvas"), popup.Parent);
         Assert.False(popup.ActiveSelf);
-        Assert.Equal(MotionStyle.Popup, popup.GetComponent<Animator>()!.Style);
+        Assert.Equal(MotionStyle.Pop, popup.GetComponent<Animator>()!.Style);
 
         var background = popup.GetChild(0).GetComponent<AddCakeScript>()!;
         Assert.Equal(AddCakeScript.CloseButton, background.ShapeName);

@@ -1,0 +1,272 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace CakeCounter.Platform.Desktop;
+
+/// <summary>The game in a window: opens it, runs the host with real frame times and draws each frame.</summary>
+public static class DesktopApp
+{
+    public const string Title = "Cake Counter";
+
+    public static int Run(CliOptions options, DesktopGame game, TextWriter output, TextWriter error)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine("cake-counter: could not open a window (is a display available? --headless runs without one).");
+            return 1;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(480, 270);
+            if (options.Fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+            using var session = new DesktopSession(options, game, output, error);
+            return session.Run();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}
+
+/// <summary>One run of the game in the open window.</summary>
+internal sealed class DesktopSession : IDisposable
+{
+    private readonly CliOptions _options;
+    private readonly TextWriter _output;
+    private readonly TextWriter _error;
+    private readonly GameHost _host;
+    private readonly Motion _motion = new();
+    private readonly TextPainter _text;
+    private readonly SceneRenderer _renderer;
+    private readonly UiPainter _ui;
+    private readonly RaylibAudio? _audio;
+    private readonly FrameTimes _times;
+    private readonly PauseShortcut _pause;
+    private bool _wasFocused;
+    private int _appliedFps = int.MinValue;
+    private int _appliedVsync = int.MinValue;
+    private MouseCursor _cursor = MouseCursor.Default;
+    private readonly IFrameDriver? _driver;
+
+    public DesktopSession(CliOptions options, DesktopGame game, TextWriter output, TextWriter error)
+    {
+        _options = options;
+        _output = output;
+        _error = error;
+        var seed = options.IsScripted ? 1 : Environment.TickCount;
+        var hostOptions = Cli.HostOptionsFor(options, seed);
+        _host = new GameHost(hostOptions, game.Catalog, new FilePreferencesStorage(hostOptions.PrefsPath!));
+        _text = new TextPainter();
+        _renderer = new SceneRenderer(_motion, _text);
+        _ui = new UiPainter(_text, _motion);
+        if (!_renderer.ShaderIsValid)
+        {
+            error.WriteLine("cake-counter: the lit shader did not compile; the scene is drawn unlit.");
+        }
+        _audio = RaylibAudio.TryOpen(_host.Services.Log, error);
+        _host.Services.Audio = _audio;
+        _times = new FrameTimes(options.Frames ?? 0);
+        _host.SceneLoaded += _ => OnSceneLoaded();
+        _pause = new PauseShortcut(_host);
+        _driver = game.Driver?.Invoke(_host);
+        game.Prepare?.Invoke(_host);
+        SyncScreen();
+        _host.LoadScene(game.FirstScene);
+        _wasFocused = Raylib.IsWindowFocused();
+    }
+
+    public int Run()
+    {
+        var target = _options.Frames ?? int.MaxValue;
+        var drawn = 0;
+        var exit = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            var start = Stopwatch.GetTimestamp();
+            SyncScreen();
+            if (!_options.IsScripted)
+            {
+                HandleKeys();
+                HandlePointer();
+            }
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            _driver?.Tick(_host);
+            _host.RunFrame(_options.IsScripted ? GameHost.HeadlessFrame : Raylib.GetFrameTime());
+            _audio?.Update();
+            ApplyFrameSettings();
+            var updated = Stopwatch.GetTimestamp();
+            var allocatedInUpdate = GC.GetAllocatedBytesForCurrentThread();
+
+            var w = _host.Services.Screen.Width;
+            var h = _host.Services.Screen.Height;
+            var hovered = _options.IsScripted ? null : Hovered();
+            _motion.NextFrame();
+            Raylib.BeginDrawing();
+            _renderer.Draw(_host.Scene, w, h, hovered);
+            _ui.Draw(_host.Scene, w, h, hovered);
+            UiPainter.Cover(w, h, _renderer.FadeCover);
+            drawn++;
+            var last = drawn >= target;
+            var drawnAt = Stopwatch.GetTimestamp();
+            var allocatedInDraw = GC.GetAllocatedBytesForCurrentThread();
+            if (last && _options.ScreenshotPath != null)
+            {
+                exit = SaveScreenshot(_options.ScreenshotPath, w, h, drawn) ? 0 : 1;
+            }
+            Raylib.EndDrawing();
+            if (_options.IsScripted && !(last && _options.ScreenshotPath != null))
+            {
+                _times.Add(
+                    Stopwatch.GetElapsedTime(start, updated),
+                    Stopwatch.GetElapsedTime(updated, drawnAt),
+                    Stopwatch.GetElapsedTime(start),
+                    allocatedInUpdate - allocatedBefore,
+                    allocatedInDraw - allocatedInUpdate);
+            }
+            if (last)
+            {
+                break;
+            }
+        }
+        if (_options.IsScripted)
+        {
+            _output.WriteLine(_times.Summary(drawn));
+        }
+        return exit;
+    }
+
+    private void OnSceneLoaded()
+    {
+        _audio?.StopAll();
+        _motion.Clear();
+    }
+
+    private void SyncScreen()
+    {
+        var screen = _host.Services.Screen;
+        screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    private void HandleKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            _pause.Escape();
+        }
+        var focused = Raylib.IsWindowFocused();
+        if (_wasFocused && !focused)
+        {
+            _pause.FocusLost();
+        }
+        _wasFocused = focused;
+    }
+
+    private void HandlePointer()
+    {
+        var m = Raylib.GetMousePosition();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            _host.PointerDown(m.X, m.Y);
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            _host.PointerUp(m.X, m.Y);
+        }
+    }
+
+    /// <summary>What lies under the pointer, when it can be tapped; also sets the hand cursor.</summary>
+    private SceneObject? Hovered()
+    {
+        SceneObject? target = null;
+        if (Raylib.IsCursorOnScreen())
+        {
+            var m = Raylib.GetMousePosition();
+            var hit = _host.PickAt(m.X, m.Y);
+            if (hit != null && (hit.GetComponent<UiButton>() is { Interactable: true } || hit.GetComponent<BoxCollider>() != null))
+            {
+                target = hit;
+            }
+        }
+        var cursor = target != null ? MouseCursor.PointingHand : MouseCursor.Default;
+        if (cursor != _cursor)
+        {
+            _cursor = cursor;
+            Raylib.SetMouseCursor(cursor);
+        }
+        return target;
+    }
+
+    private void ApplyFrameSettings()
+    {
+        if (_options.IsScripted)
+        {
+            // A scripted run steps fixed time per frame, so it need not wait: it runs flat out and its
+            // frame times show what drawing really costs.
+            if (_appliedFps != 0)
+            {
+                _appliedFps = 0;
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                Raylib.SetTargetFPS(0);
+            }
+            return;
+        }
+        var frame = _host.Services.Frame;
+        if (frame.VSyncCount != _appliedVsync)
+        {
+            _appliedVsync = frame.VSyncCount;
+            if (frame.VSyncCount > 0)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            _appliedFps = int.MinValue;
+        }
+        if (frame.TargetFrameRate != _appliedFps)
+        {
+            _appliedFps = frame.TargetFrameRate;
+            // Without a rate of its own the game runs at the display's pace, or at 60 when nothing paces it.
+            Raylib.SetTargetFPS(frame.TargetFrameRate > 0 ? frame.TargetFrameRate : frame.VSyncCount > 0 ? 0 : 60);
+        }
+    }
+
+    private bool SaveScreenshot(string path, int w, int h, int frames)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, Path.GetFullPath(path));
+        Raylib.UnloadImage(image);
+        if (ok)
+        {
+            _output.WriteLine($"Saved {path} ({w}x{h}) after {frames} frames of {_host.Scene.Name}.");
+        }
+        else
+        {
+            _error.WriteLine($"cake-counter: could not write the screenshot {path}.");
+        }
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _audio?.Dispose();
+        _renderer.Dispose();
+        _text.Dispose();
+    }
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using CakeCounter.Platform;
+using CakeCounter.Rules;
+
+namespace CakeCounter.Bot;
+
+/// <summary>Plays a range of levels with no window and prints one line per level and a summary.</summary>
+public static class HeadlessAutoplay
+{
+    /// <summary>Upper bound of frames per level attempt (with extra time and the menus), so a stuck run ends.</summary>
+    private const int MaxFramesPerLevel = 30 * 60 * 12;
+
+    public static int Run(int firstLevel, int lastLevel, int seed, string? prefsPath, TextWriter output, double randomTapRate = 0)
+    {
+        using var host = GameHost.Headless(new HostOptions { Seed = seed, PrefsPath = prefsPath });
+        var bot = new AutoPlayer(firstLevel, lastLevel, seed, randomTapRate);
+        bot.LevelDone += r => output.WriteLine(r.ToString());
+        host.LoadScene("StartScene");
+        var total = Stopwatch.StartNew();
+        var framesSinceReport = 0;
+        var reports = 0;
+        output.WriteLine($"autoplay levels {firstLevel}-{lastLevel}, seed {seed}");
+        while (!bot.Finished)
+        {
+            bot.Tick(host);
+            host.Step();
+            framesSinceReport++;
+            if (bot.Reports.Count != reports)
+            {
+                reports = bot.Reports.Count;
+                framesSinceReport = 0;
+            }
+            if (Environment.GetEnvironmentVariable("CAKE_BOT_TRACE") == "1" && host.Clock.FrameCount % 90 == 0)
+            {
+                output.WriteLine(BotTrace.Describe(host.Scene));
+            }
+            if (framesSinceReport > MaxFramesPerLevel)
+            {
+                output.WriteLine($"stopped: no result after {MaxFramesPerLevel} frames in {host.Scene.Name}");
+                break;
+            }
+        }
+        total.Stop();
+        var won = 0;
+        var firstTry = new HashSet<int>();
+        var tried = new HashSet<int>();
+        foreach (var r in bot.Reports)
+        {
+            if (r.Won)
+            {
+                won++;
+                if (tried.Add(r.Level))
+                {
+                    firstTry.Add(r.Level);
+                }
+            }
+            else
+            {
+                tried.Add(r.Level);
+            }
+        }
+        output.WriteLine($"summary: {bot.Reports.Count} attempts, {won} won ({firstTry.Count} at the first try), wallet {host.Prefs.GetInt(PrefKeys.Wallet)}, stored level {host.Prefs.GetInt(PrefKeys.Level)}, {total.Elapsed.TotalSeconds:F2} s wall{(bot.StopReason != null ? ", " + bot.StopReason : string.Empty)}");
+        return 0;
+    }
+}

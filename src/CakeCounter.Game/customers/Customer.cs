@@ -1,0 +1,378 @@
+using System.Globalization;
+using System.Numerics;
+using CakeCounter.Platform;
+using CakeCounter.Rules;
+using CakeCounter.Shop;
+using CakeCounter.Stations;
+
+namespace CakeCounter.Customers;
+
+/// <summary>
+/// One customer: a copy of a template at a counter place, or the telephone caller reused for every call.
+/// It waits for the keeper, thinks, shows its order items in its bubble, loses patience over time and
+/// either pays at its checkout or leaves angry.
+/// </summary>
+public sealed class Customer : Component
+{
+    private static readonly Vector3 OrderOffset = new(-0.5f, -0.15f, 0.4f);
+    private static readonly Vector3 CoffeeOffset = new(-0.5f, 0f, 0.4f);
+
+    public string CustomerType = string.Empty;
+    private Functions Functions = null!;
+    private Animator? animator;
+    private SceneObject Popup = null!;
+    private TextLabel PopupText = null!;
+    public SceneObject? Order1;
+    public SceneObject? Order2;
+    private int TotalPrice;
+    public int Hearts;
+    public int status;
+    public int CustomerPosition;
+    public bool RefreshOrder;
+    private bool IsFirst = true;
+
+    // Looked up once at start so the per-frame step searches nothing.
+    private bool _isTelephone;
+    private AudioSource _ring = null!;
+    private SceneObject[] _heartIcons = [];
+    private SceneObject _menu = null!;
+    private SceneObject _thinking = null!;
+    private SceneObject _secondPopup = null!;
+    private ParticleEffect _foundOrder = null!;
+
+    public override void Start()
+    {
+        Functions = FindWithTag("FunctionsScript")!.GetComponent<Functions>()!;
+        _isTelephone = CustomerType == CustomersTypes.Telephone;
+        Popup = _isTelephone ? GameObject : GameObject.Find("Popup")!;
+        _ring = Find(_isTelephone ? "TelephoneRing" : "CloseDoorRing")!.GetComponent<AudioSource>()!;
+        PopupText = Popup.Find("Text")!.GetComponent<TextLabel>()!;
+        var hearts = Popup.Find("Hearts")!;
+        _heartIcons = new SceneObject[hearts.ChildCount];
+        for (var k = 0; k < _heartIcons.Length; k++)
+        {
+            _heartIcons[k] = hearts.GetChild(k);
+        }
+        _menu = Popup.Find("Menu")!;
+        _thinking = Popup.Find("Thinking")!;
+        _secondPopup = Popup.Find("SecondPopup")!;
+        _foundOrder = Popup.Find("CustomerFoundOrder")!.GetComponent<ParticleEffect>()!;
+
+        _ring.Play();
+        Hearts = 4;
+        if (CustomerType == CustomersTypes.Poor)
+        {
+            Hearts = 3;
+        }
+        if (CustomerType == CustomersTypes.Man)
+        {
+            Hearts = 3;
+        }
+        if (CustomerType == CustomersTypes.Girl)
+        {
+            Hearts = 4;
+        }
+        if (CustomerType == CustomersTypes.GrandMother)
+        {
+            Hearts = 4;
+        }
+
+        if (!_isTelephone)
+        {
+            StartCounting();
+            if (!Prefs.HasKey(PrefKeys.TipsCustomerTakeOrder))
+            {
+                Functions.tips[0].SetActive(true);
+            }
+        }
+        else if (!Prefs.HasKey(PrefKeys.TipsTelephoneTakeOrder))
+        {
+            Functions.tips[1].SetActive(true);
+        }
+    }
+
+    public override void OnTapReleased()
+    {
+        if (Functions.GameMode == GameModes.Playing)
+        {
+            Functions.MovePlayerTo(GameObject);
+        }
+    }
+
+    public void StartCounting()
+    {
+        status = 0;
+        PopupText.Text = "I want menu!..";
+        animator = GetComponent<Animator>();
+        if (_isTelephone)
+        {
+            GetComponent<AudioSource>()!.Play();
+        }
+        var interval = Functions.DecreaseHeartDelay;
+        if (Order2 != null)
+        {
+            interval = 2 * Functions.DecreaseHeartDelay;
+        }
+        InvokeRepeating(nameof(RefreshHearts), 0, interval);
+    }
+
+    public void RefreshHearts()
+    {
+        if (Functions.GameMode != GameModes.Playing || status == 1)
+        {
+            return;
+        }
+        var h = Hearts;
+        if (!IsFirst)
+        {
+            h--;
+            Hearts = h;
+        }
+        if (h >= 1)
+        {
+            IsFirst = false;
+            return;
+        }
+        if (h == 0)
+        {
+            status = 4;
+            if (_isTelephone)
+            {
+                Functions.TelephoneFree = true;
+            }
+            else
+            {
+                Functions.CustomersPositionsFree[CustomerPosition] = true;
+            }
+            // The level result is taken before this customer's loss of bonus counts.
+            Functions.FinishLevel(false);
+            Functions.DecreaseBonus();
+            Invoke(nameof(DestroyCustomer), 1);
+        }
+    }
+
+    public override void Update()
+    {
+        if (RefreshOrder)
+        {
+            StartCounting();
+            RefreshOrder = false;
+        }
+        for (var k = 0; k < _heartIcons.Length; k++)
+        {
+            _heartIcons[k].SetActive(k < Hearts);
+        }
+        if (!_isTelephone)
+        {
+            animator?.SetInteger("mode", Hearts <= 1 ? CustomerMoods.Angry : CustomerMoods.Idol);
+        }
+        if (!Functions.IsPlayerArrived(GameObject) || Functions.GameMode != GameModes.Playing)
+        {
+            return;
+        }
+        if (status == 1)
+        {
+            return;
+        }
+        if (status == 0)
+        {
+            TakeOrder();
+            return;
+        }
+        if (status == 2)
+        {
+            TryDelivery();
+        }
+    }
+
+    private void TakeOrder()
+    {
+        status = 1;
+        _menu.SetActive(false);
+        _thinking.SetActive(true);
+        PopupText.Text = "Thinking..";
+        Invoke(nameof(FinishThinking), 3);
+        IncreaseHearts(1);
+        if (_isTelephone)
+        {
+            Functions.tips[1].SetActive(false);
+            Prefs.SetInt(PrefKeys.TipsTelephoneTakeOrder, 1);
+        }
+        else
+        {
+            Functions.tips[0].SetActive(false);
+            Prefs.SetInt(PrefKeys.TipsCustomerTakeOrder, 1);
+        }
+    }
+
+    private void TryDelivery()
+    {
+        var p = CompareAndCalcPrice(Order1);
+        if (p >= 1)
+        {
+            Destroy(Order1!);
+            Order1 = null;
+        }
+        else
+        {
+            p = CompareAndCalcPrice(Order2);
+            if (p < 1)
+            {
+                return;
+            }
+            Destroy(Order2!);
+            Order2 = null;
+        }
+        IncreaseHearts(1);
+        TotalPrice += p;
+        if (Order1 != null || Order2 != null)
+        {
+            return;
+        }
+
+        Functions.CurrentCash += TotalPrice;
+        Functions.LevelCash.Text = Functions.CurrentCash.ToString(CultureInfo.InvariantCulture);
+        var anchor = _isTelephone ? GameObject.Parent! : Functions.CustomersPositions.GetChild(CustomerPosition);
+        var checkout = anchor.Find("Checkout")!;
+        checkout.SetActive(true);
+        checkout.GetComponent<CheckoutCash>()!.Cost = TotalPrice;
+        status = 3;
+        if (!_isTelephone)
+        {
+            Functions.tips[5].SetActive(false);
+            Prefs.SetInt(PrefKeys.TipsDelieverOrder, 1);
+            if (!Prefs.HasKey(PrefKeys.TipsTakeTheCash))
+            {
+                Functions.tips[6].SetActive(true);
+            }
+        }
+        DestroyCustomer();
+    }
+
+    public void FinishThinking()
+    {
+        status = 2;
+        var r = Random.Range(0, 3);
+        var doubleOrder = r == 0 && Functions.GameLevel > 6;
+        GenerateOrder(doubleOrder);
+        _thinking.SetActive(false);
+        PopupText.Text = "I want my Order";
+        _foundOrder.Play();
+        if (!Prefs.HasKey(PrefKeys.TipsNoticeCakeType))
+        {
+            Functions.tips[2].SetActive(true);
+            Functions.tips[3].SetActive(true);
+        }
+    }
+
+    public void GenerateOrder(bool DoubleOrder)
+    {
+        if (Order1 == null)
+        {
+            var item = Functions.GenerateOrder();
+            item.Tag = "Cake";
+            Order1 = item;
+            item.Position = Popup.Position + OrderOffset;
+            item.SetParent(Popup, worldPositionStays: true);
+        }
+        else
+        {
+            var second = _secondPopup;
+            var r = Random.Range(1, 11);
+            SceneObject? item = null;
+            if (r <= 6)
+            {
+                item = Functions.GenerateOrder();
+                item.Tag = "Cake";
+                second.SetActive(true);
+                item.Position = second.Position + OrderOffset;
+            }
+            else if (Functions.GameLevel >= Functions.Machines_enable_level["CoffeeMachine_1"])
+            {
+                second.SetActive(true);
+                item = Instantiate(Functions.CupOfCoffee);
+                item.Tag = "Coffee";
+                item.Position = second.Position + CoffeeOffset;
+                item.SetActive(true);
+            }
+            if (item != null)
+            {
+                Order2 = item;
+                item.SetParent(second, worldPositionStays: true);
+            }
+        }
+        if (DoubleOrder)
+        {
+            GenerateOrder(false);
+        }
+    }
+
+    /// <summary>The price paid when the carried item matches <paramref name="theOrder"/>, else 0. A match is destroyed.</summary>
+    public int CompareAndCalcPrice(SceneObject? theOrder)
+    {
+        var carried = Functions.CarriedObject();
+        if (carried == null || theOrder == null)
+        {
+            return 0;
+        }
+        var m = 0;
+        if (carried.Tag == "Cake" && theOrder.Tag == "Cake")
+        {
+            m = OrderPricing.MatchPrice(carried.GetComponent<Cake>()!, theOrder.GetComponent<Cake>()!);
+        }
+        else if (carried.Tag == "Coffee" && theOrder.Tag == "Coffee")
+        {
+            m = Functions.CoffeePrice;
+        }
+        else if (carried.Tag == "Donat")
+        {
+            IncreaseHearts(1);
+            Destroy(carried);
+        }
+        var carriedPrice = CalcPrice(carried);
+        var orderPrice = CalcPrice(theOrder);
+        Log.Write(Services.HostState<ComparisonLines>().For(carriedPrice, orderPrice));
+        if (carriedPrice != orderPrice || m == 0)
+        {
+            return 0;
+        }
+        Destroy(carried);
+        return m;
+    }
+
+    /// <summary>The catalogue price of any item: tiers, colours and one decoration for a cake; a coffee; 0 for the rest.</summary>
+    public int CalcPrice(SceneObject? theOrder) => OrderPricing.Catalogue(theOrder);
+
+    public void IncreaseHearts(int AmountOfIncrease) => Hearts = Math.Min(Hearts + AmountOfIncrease, 4);
+
+    public void DestroyCustomer()
+    {
+        var anchor = _isTelephone ? GameObject : Functions.CustomersPositions.GetChild(CustomerPosition);
+        var effect = Instantiate(Functions.CustomerFinishedEffect);
+        var anchorPos = anchor.Position;
+        effect.Position = new Vector3(anchorPos.X, effect.Position.Y, anchorPos.Z);
+        effect.SetActive(true);
+        if (!_isTelephone)
+        {
+            _ring.Play();
+            Destroy(GameObject);
+            return;
+        }
+        if (Order1 != null)
+        {
+            Destroy(Order1);
+            Order1 = null;
+        }
+        if (Order2 != null)
+        {
+            Destroy(Order2);
+            Order2 = null;
+        }
+        CancelInvoke(nameof(RefreshHearts));
+        _menu.SetActive(true);
+        _secondPopup.SetActive(false);
+        IncreaseHearts(4);
+        Functions.TelephoneFree = true;
+        GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,19 @@
+using CakeCounter.Platform;
+
+namespace CakeCounter.Scenes;
+
+/// <summary>Which of the game's animator states and parameters the front end's motions follow.</summary>
+public static class Motions
+{
+    public static MotionCues Keeper { get; } = new() { CheerState = "Win", SlumpState = "Lose", StretchState = "Rest" };
+
+    /// <summary>An angry customer (mood 1) shakes.</summary>
+    public static MotionCues Customer { get; } = new() { AgitationParameter = "mode", AgitatedValue = 1 };
+
+    /// <summary>Machines raise "isBaking", "isColoring", ... while they work.</summary>
+    public static MotionCues Machine { get; } = new() { BusyParameterPrefix = "is" };
+
+    public static MotionCues Popup { get; } = new() { OpenParameter = "status", OpenValue = 1 };
+
+    public static MotionCues Fader { get; } = new() { CoverState = "FadeOut", UncoverState = "FadeIn" };
+}
