@@ -59,6 +59,8 @@ public abstract class Component
     protected SceneObject? Find(string name) => Scene.Find(name);
     protected SceneObject? FindWithTag(string tag) => Scene.FindWithTag(tag);
     protected SceneObject[] FindAllWithTag(string tag) => Scene.FindAllWithTag(tag);
+    protected SceneObject Require(string name) => Scene.Require(name);
+    protected SceneObject RequireWithTag(string tag) => Scene.RequireWithTag(tag);
     protected SceneObject Instantiate(SceneObject template, SceneObject? parent = null) => Scene.Instantiate(template, parent);
     protected void Destroy(SceneObject obj) => Scene.Destroy(obj);
 

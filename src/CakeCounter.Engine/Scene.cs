@@ -205,6 +205,14 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>An active object the scene must have, by name; throws naming the object and the scene when absent.</summary>
+    public SceneObject Require(string name) =>
+        Find(name) ?? throw new KeyNotFoundException($"Scene \"{Name}\" has no active object named \"{name}\".");
+
+    /// <summary>An active object the scene must have, by tag; throws naming the tag and the scene when absent.</summary>
+    public SceneObject RequireWithTag(string tag) =>
+        FindWithTag(tag) ?? throw new KeyNotFoundException($"Scene \"{Name}\" has no active object tagged \"{tag}\".");
+
     public SceneObject[] FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();

@@ -79,6 +79,14 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Direct child by exact name, for children the scene must have; throws naming both ends when absent.</summary>
+    public SceneObject Require(string name) =>
+        Find(name) ?? throw new KeyNotFoundException($"\"{Name}\" in scene \"{Scene.Name}\" has no child \"{name}\".");
+
+    /// <summary>Child by a path of names the scene must have; throws naming the object, the path and the scene.</summary>
+    public SceneObject RequirePath(string path) =>
+        FindPath(path) ?? throw new KeyNotFoundException($"\"{Name}\" in scene \"{Scene.Name}\" has nothing at \"{path}\".");
+
     /// <summary>Child by a slash-separated path of names ("Timer/time").</summary>
     public SceneObject? FindPath(string path) => FindPath(path.AsSpan());
 

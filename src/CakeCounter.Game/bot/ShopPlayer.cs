@@ -102,7 +102,7 @@ internal sealed class ShopPlayer
     {
         var popup = _view.CakePopup ?? _view.ColorPopup ?? _view.StylePopup!;
         var anim = popup.GetComponent<Animator>();
-        if (anim != null && anim.GetInteger("status") == 0)
+        if (anim != null && anim.GetInteger(PopupStatus.Parameter) == PopupStatus.Closing)
         {
             return false; // closing
         }

@@ -1,4 +1,5 @@
 using CakeCounter.Platform;
+using CakeCounter.Rules;
 using CakeCounter.Shop;
 using CakeCounter.Stations;
 
@@ -7,36 +8,39 @@ namespace CakeCounter.Bot;
 /// <summary>Chooses what to buy in upgrade mode: the stations the coming orders need, then speed.</summary>
 internal static class UpgradePlanner
 {
-    /// <summary>Station keys with the level to reach, in order of need for a shop at a given game level.</summary>
-    private static readonly (string Key, int Level, int FromGameLevel)[] Wishes =
+    /// <summary>
+    /// Station keys with the level to reach, in order of need, and how many game levels after the
+    /// station's unlock (the machine-enable table) the purchase becomes worth it.
+    /// </summary>
+    private static readonly (string Key, int Level, int LevelsAfterUnlock)[] Wishes =
     [
-        ("ColoringMachine_1", 1, 3),
-        ("CakeMachine_1", 2, 3),
-        ("ColoringMachine_1", 2, 4),
-        ("ColoringMachine_2", 1, 7),
-        ("CakeMachine_2", 1, 5),
-        ("CakeMachine_1", 3, 5),
-        ("ColoringMachine_1", 3, 6),
-        ("CoffeeMachine_1", 1, 9),
-        ("ColoringMachine_2", 2, 8),
-        ("StylingMachine_1", 1, 12),
-        ("CakeStand_1", 1, 13),
-        ("CakeMachine_2", 2, 10),
-        ("CakeMachine_1", 4, 10),
-        ("ColoringMachine_1", 4, 12),
-        ("ColoringMachine_2", 3, 12),
-        ("StylingMachine_1", 2, 14),
-        ("CoffeeMachine_1", 2, 14),
-        ("DonatMachine_1", 1, 16),
+        (PrefKeys.ColoringMachine1, 1, 0),
+        (PrefKeys.CakeMachine1, 2, 2),
+        (PrefKeys.ColoringMachine1, 2, 1),
+        (PrefKeys.ColoringMachine2, 1, 0),
+        (PrefKeys.CakeMachine2, 1, 1),
+        (PrefKeys.CakeMachine1, 3, 4),
+        (PrefKeys.ColoringMachine1, 3, 3),
+        (PrefKeys.CoffeeMachine1, 1, 0),
+        (PrefKeys.ColoringMachine2, 2, 1),
+        (PrefKeys.StylingMachine1, 1, 0),
+        (PrefKeys.CakeStand1, 1, 2),
+        (PrefKeys.CakeMachine2, 2, 6),
+        (PrefKeys.CakeMachine1, 4, 9),
+        (PrefKeys.ColoringMachine1, 4, 9),
+        (PrefKeys.ColoringMachine2, 3, 5),
+        (PrefKeys.StylingMachine1, 2, 2),
+        (PrefKeys.CoffeeMachine1, 2, 5),
+        (PrefKeys.DonatMachine1, 1, 0),
     ];
 
     /// <summary>The upgrade button to tap next, or null when nothing more is worth buying now.</summary>
     public static SceneObject? Next(Scene scene, Functions f, List<SceneObject> scratch)
     {
         scene.CollectActive(scratch);
-        foreach (var (key, level, from) in Wishes)
+        foreach (var (key, level, levelsAfterUnlock) in Wishes)
         {
-            if (f.GameLevel < from)
+            if (f.GameLevel < MachineEnableLevels.Of(key) + levelsAfterUnlock)
             {
                 continue;
             }

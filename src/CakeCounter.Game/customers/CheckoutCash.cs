@@ -25,8 +25,8 @@ public sealed class CheckoutCash : Component
 
     public override void Start()
     {
-        Functions = FindWithTag("FunctionsScript")!.GetComponent<Functions>()!;
-        CheckoutAudio = Find("CheckoutCash")!.GetComponent<AudioSource>()!;
+        Functions = RequireWithTag("FunctionsScript").GetComponent<Functions>()!;
+        CheckoutAudio = Require("CheckoutCash").GetComponent<AudioSource>()!;
         _amountLabel = GameObject.Find("Amount")?.GetComponent<TextLabel>();
     }
 
@@ -71,10 +71,10 @@ public sealed class CheckoutCash : Component
         var effect = Instantiate(template);
         effect.Position = GameObject.Position;
         effect.Rotation = template.Rotation;
-        effect.Find("Amount")!.GetComponent<TextLabel>()!.Text = Functions.MoneyText(Cost);
+        effect.Require("Amount").GetComponent<TextLabel>()!.Text = Functions.MoneyText(Cost);
         effect.SetActive(true);
         GameObject.SetActive(false);
-        Functions.tips[6].SetActive(false);
+        Functions.tips[TipPanels.TakeTheCash].SetActive(false);
         Prefs.SetInt(PrefKeys.TipsTakeTheCash, 1);
         CheckoutAudio.Play();
         Functions.FinishLevel(false);

@@ -42,21 +42,21 @@ public sealed class Customer : Component
 
     public override void Start()
     {
-        Functions = FindWithTag("FunctionsScript")!.GetComponent<Functions>()!;
+        Functions = RequireWithTag("FunctionsScript").GetComponent<Functions>()!;
         _isTelephone = CustomerType == CustomersTypes.Telephone;
-        Popup = _isTelephone ? GameObject : GameObject.Find("Popup")!;
-        _ring = Find(_isTelephone ? "TelephoneRing" : "CloseDoorRing")!.GetComponent<AudioSource>()!;
-        PopupText = Popup.Find("Text")!.GetComponent<TextLabel>()!;
-        var hearts = Popup.Find("Hearts")!;
+        Popup = _isTelephone ? GameObject : GameObject.Require("Popup");
+        _ring = Require(_isTelephone ? "TelephoneRing" : "CloseDoorRing").GetComponent<AudioSource>()!;
+        PopupText = Popup.Require("Text").GetComponent<TextLabel>()!;
+        var hearts = Popup.Require("Hearts");
         _heartIcons = new SceneObject[hearts.ChildCount];
         for (var k = 0; k < _heartIcons.Length; k++)
         {
             _heartIcons[k] = hearts.GetChild(k);
         }
-        _menu = Popup.Find("Menu")!;
-        _thinking = Popup.Find("Thinking")!;
-        _secondPopup = Popup.Find("SecondPopup")!;
-        _foundOrder = Popup.Find("CustomerFoundOrder")!.GetComponent<ParticleEffect>()!;
+        _menu = Popup.Require("Menu");
+        _thinking = Popup.Require("Thinking");
+        _secondPopup = Popup.Require("SecondPopup");
+        _foundOrder = Popup.Require("CustomerFoundOrder").GetComponent<ParticleEffect>()!;
 
         _ring.Play();
         Hearts = 4;
@@ -82,12 +82,12 @@ public sealed class Customer : Component
             StartCounting();
             if (!Prefs.HasKey(PrefKeys.TipsCustomerTakeOrder))
             {
-                Functions.tips[0].SetActive(true);
+                Functions.tips[TipPanels.CustomerTakeOrder].SetActive(true);
             }
         }
         else if (!Prefs.HasKey(PrefKeys.TipsTelephoneTakeOrder))
         {
-            Functions.tips[1].SetActive(true);
+            Functions.tips[TipPanels.TelephoneTakeOrder].SetActive(true);
         }
     }
 
@@ -195,12 +195,12 @@ public sealed class Customer : Component
         IncreaseHearts(1);
         if (_isTelephone)
         {
-            Functions.tips[1].SetActive(false);
+            Functions.tips[TipPanels.TelephoneTakeOrder].SetActive(false);
             Prefs.SetInt(PrefKeys.TipsTelephoneTakeOrder, 1);
         }
         else
         {
-            Functions.tips[0].SetActive(false);
+            Functions.tips[TipPanels.CustomerTakeOrder].SetActive(false);
             Prefs.SetInt(PrefKeys.TipsCustomerTakeOrder, 1);
         }
     }
@@ -233,17 +233,17 @@ public sealed class Customer : Component
         Functions.CurrentCash += TotalPrice;
         Functions.LevelCash.Text = Functions.CurrentCash.ToString(CultureInfo.InvariantCulture);
         var anchor = _isTelephone ? GameObject.Parent! : Functions.CustomersPositions.GetChild(CustomerPosition);
-        var checkout = anchor.Find("Checkout")!;
+        var checkout = anchor.Require("Checkout");
         checkout.SetActive(true);
         checkout.GetComponent<CheckoutCash>()!.Cost = TotalPrice;
         status = 3;
         if (!_isTelephone)
         {
-            Functions.tips[5].SetActive(false);
+            Functions.tips[TipPanels.DeliverOrder].SetActive(false);
             Prefs.SetInt(PrefKeys.TipsDelieverOrder, 1);
             if (!Prefs.HasKey(PrefKeys.TipsTakeTheCash))
             {
-                Functions.tips[6].SetActive(true);
+                Functions.tips[TipPanels.TakeTheCash].SetActive(true);
             }
         }
         DestroyCustomer();
@@ -260,8 +260,8 @@ public sealed class Customer : Component
         _foundOrder.Play();
         if (!Prefs.HasKey(PrefKeys.TipsNoticeCakeType))
         {
-            Functions.tips[2].SetActive(true);
-            Functions.tips[3].SetActive(true);
+            Functions.tips[TipPanels.NoticeCakeType].SetActive(true);
+            Functions.tips[TipPanels.StartBaking].SetActive(true);
         }
     }
 

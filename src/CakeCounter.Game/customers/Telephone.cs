@@ -13,7 +13,7 @@ public sealed class Telephone : Component
     public string MachineName = CustomersTypes.Telephone;
     private Functions Functions = null!;
 
-    public override void Start() => Functions = FindWithTag("FunctionsScript")!.GetComponent<Functions>()!;
+    public override void Start() => Functions = RequireWithTag("FunctionsScript").GetComponent<Functions>()!;
 
     public override void Update() => UpdateMachine();
 

@@ -28,8 +28,8 @@ public sealed class LevelsFunctions : Component
 
     public override void Start()
     {
-        MenuBgAudio = Find("MenuBgAudio")!.GetComponent<AudioSource>()!;
-        ClickBtnAudio = Find("ClickBtnAudio")!.GetComponent<AudioSource>()!;
+        MenuBgAudio = Require("MenuBgAudio").GetComponent<AudioSource>()!;
+        ClickBtnAudio = Require("ClickBtnAudio").GetComponent<AudioSource>()!;
 
         var loader = FindWithTag("SceneLoader");
         if (loader != null)
@@ -59,7 +59,7 @@ public sealed class LevelsFunctions : Component
 
         Log.Write("MenuBgSoundSetting: " + Prefs.GetInt(PrefKeys.MenuBgSoundSetting, 0).ToString(CultureInfo.InvariantCulture));
 
-        _infoBar = Find("Canvas")!.Find("InfoBar")!;
+        _infoBar = Require("Canvas").Require("InfoBar");
         var sound = Prefs.GetInt(PrefKeys.MenuBgSoundSetting, 1);
         MenuBgAudio.Mute = sound != 1;
         ShowSoundButtons(sound == 1);
@@ -72,7 +72,7 @@ public sealed class LevelsFunctions : Component
             PrepareLevels();
             if (!Prefs.HasKey(PrefKeys.TipsUpgradeColorMachine) && Wallet >= 110 && GameLevel >= 3)
             {
-                tips[0].SetActive(true);
+                tips[TipPanels.LevelsUpgradeHint].SetActive(true);
             }
         }
 
@@ -83,17 +83,17 @@ public sealed class LevelsFunctions : Component
         }
     }
 
-    private TextLabel InfoValue(string name) => _infoBar.Find(name)!.Find("value")!.GetComponent<TextLabel>()!;
+    private TextLabel InfoValue(string name) => _infoBar.Require(name).Require("value").GetComponent<TextLabel>()!;
 
     private void ShowSoundButtons(bool musicOn)
     {
-        _infoBar.Find("PlaySoundBtn")!.SetActive(musicOn);
-        _infoBar.Find("MuteSoundBtn")!.SetActive(!musicOn);
+        _infoBar.Require("PlaySoundBtn").SetActive(musicOn);
+        _infoBar.Require("MuteSoundBtn").SetActive(!musicOn);
     }
 
     private void PrepareLevels()
     {
-        var container = Find("Canvas")!.Find("Levels")!;
+        var container = Require("Canvas").Require("Levels");
         var column = 0;
         var row = 0;
         // One step is a tenth of the screen width in pixels; screen rectangles are laid out in
@@ -105,7 +105,7 @@ public sealed class LevelsFunctions : Component
             var btn = Instantiate(LevelObject, container);
             var name = i.ToString(CultureInfo.InvariantCulture);
             btn.Name = name;
-            btn.Find("txt")!.GetComponent<TextLabel>()!.Text = name;
+            btn.Require("txt").GetComponent<TextLabel>()!.Text = name;
 
             var button = btn.GetComponent<UiButton>()!;
             button.OnClick.AddListener(new LevelButtonClick(btn, this).OnClick);

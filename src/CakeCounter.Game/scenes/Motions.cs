@@ -1,4 +1,5 @@
 using CakeCounter.Platform;
+using CakeCounter.Rules;
 
 namespace CakeCounter.Scenes;
 
@@ -13,7 +14,7 @@ public static class Motions
     /// <summary>Machines raise "isBaking", "isColoring", ... while they work.</summary>
     public static MotionCues Machine { get; } = new() { BusyParameterPrefix = "is" };
 
-    public static MotionCues Popup { get; } = new() { OpenParameter = "status", OpenValue = 1 };
+    public static MotionCues Popup { get; } = new() { OpenParameter = PopupStatus.Parameter, OpenValue = PopupStatus.Open };
 
     public static MotionCues Fader { get; } = new() { CoverState = "FadeOut", UncoverState = "FadeIn" };
 }

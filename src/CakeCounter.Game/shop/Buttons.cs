@@ -11,7 +11,7 @@ public sealed class Buttons : Component
 
     public override void Start()
     {
-        Functions = FindWithTag("FunctionsScript")!.GetComponent<Functions>()!;
+        Functions = RequireWithTag("FunctionsScript").GetComponent<Functions>()!;
     }
 
     public override void OnTapReleased()

@@ -30,7 +30,7 @@ public sealed partial class Functions
             if (phone != null)
             {
                 TelephoneFree = false;
-                var popup = phone.Find("Popup")!;
+                var popup = phone.Require("Popup");
                 popup.SetActive(true);
                 popup.GetComponent<Customer>()!.RefreshOrder = true;
                 return;
@@ -115,7 +115,7 @@ public sealed partial class Functions
 
     private void ColorOrderCake(SceneObject cake)
     {
-        var layer = cake.Find("Coloring")!;
+        var layer = cake.Require("Coloring");
         var color = CakeColors[Random.Range(0, 4)];
         layer.GetComponent<Renderer>()!.Material = color;
         layer.SetActive(true);

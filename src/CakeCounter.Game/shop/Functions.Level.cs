@@ -23,7 +23,7 @@ public sealed partial class Functions
             CurrentCash = 0;
             GameTime = GenerateLevelTime(PlayingLevel);
         }
-        CanvasChild("GameLevel").FindPath("Timer/time")!.GetComponent<TextLabel>()!.Text = PlayingLevel.ToString(CultureInfo.InvariantCulture);
+        CanvasChild("GameLevel").RequirePath("Timer/time").GetComponent<TextLabel>()!.Text = PlayingLevel.ToString(CultureInfo.InvariantCulture);
         GameMode = GameModes.Playing;
         ResetMode();
         GenerateCustomer();
@@ -92,7 +92,7 @@ public sealed partial class Functions
 
     private TextLabel? _clockText;
 
-    private TextLabel ClockText => _clockText ??= CanvasChild("TimeBar").FindPath("Timer/time")!.GetComponent<TextLabel>()!;
+    private TextLabel ClockText => _clockText ??= CanvasChild("TimeBar").RequirePath("Timer/time").GetComponent<TextLabel>()!;
 
     public bool CheckIsAllCustomersDone()
     {

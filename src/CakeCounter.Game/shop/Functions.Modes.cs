@@ -7,12 +7,12 @@ public sealed partial class Functions
 {
     private SceneObject? _canvas;
 
-    private SceneObject Canvas => _canvas ??= Find("Canvas")!;
+    private SceneObject Canvas => _canvas ??= Require("Canvas");
 
-    private SceneObject CanvasChild(string name) => Canvas.Find(name)!;
+    private SceneObject CanvasChild(string name) => Canvas.Require(name);
 
     /// <summary>The wallet as upgrade mode shows it.</summary>
-    private TextLabel WalletText => CanvasChild("UpgradeInfo").FindPath("Cash/value")!.GetComponent<TextLabel>()!;
+    private TextLabel WalletText => CanvasChild("UpgradeInfo").RequirePath("Cash/value").GetComponent<TextLabel>()!;
 
     public void ResetMode()
     {
@@ -73,11 +73,11 @@ public sealed partial class Functions
             CanvasChild("GameLevel").SetActive(true);
             CakeCarryStand.SetActive(false);
             ShowResultPopup.SetActive(true);
-            popupAnimator.SetInteger("status", 1);
+            popupAnimator.SetInteger(PopupStatus.Parameter, PopupStatus.Open);
         }
         else if (ShowResultPopup.ActiveSelf)
         {
-            popupAnimator.SetInteger("status", 0);
+            popupAnimator.SetInteger(PopupStatus.Parameter, PopupStatus.Closing);
             Invoke(nameof(HidePopup), 0.1f);
         }
 
@@ -115,7 +115,7 @@ public sealed partial class Functions
         foreach (var station in stations)
         {
             station.SetActive(true);
-            station.Find("UpgradeBtn")!.SetActive(GameLevel >= Machines_enable_level[StationKey(station)]);
+            station.Require("UpgradeBtn").SetActive(GameLevel >= Machines_enable_level[StationKey(station)]);
         }
     }
 

@@ -35,7 +35,7 @@ public sealed partial class Functions
         GamePlayBgAudio.Mute = musicOn;
         Prefs.SetInt(PrefKeys.PlayBgSoundSetting, musicOn ? 0 : 1);
         var infoBar = CanvasChild("InfoBar");
-        infoBar.Find("PlaySoundBtn")!.SetActive(!musicOn);
-        infoBar.Find("MuteSoundBtn")!.SetActive(musicOn);
+        infoBar.Require("PlaySoundBtn").SetActive(!musicOn);
+        infoBar.Require("MuteSoundBtn").SetActive(musicOn);
     }
 }

@@ -29,9 +29,9 @@ public sealed partial class Functions
         var total = CurrentCash + bonus;
         CurrentCash = total;
 
-        var nextBtn = ShowResultPopup.FindPath("Buttons/NextBtn")!;
-        var rewardBtn = ShowResultPopup.Find("RewardedVideoBtn")!;
-        var rewardSubtitle = rewardBtn.Find("subtitle")!.GetComponent<TextLabel>()!;
+        var nextBtn = ShowResultPopup.RequirePath("Buttons/NextBtn");
+        var rewardBtn = ShowResultPopup.Require("RewardedVideoBtn");
+        var rewardSubtitle = rewardBtn.Require("subtitle").GetComponent<TextLabel>()!;
         if (total < LevelGoalCash)
         {
             totalText.Color = Rgba.Red;
@@ -45,14 +45,14 @@ public sealed partial class Functions
             Log.Write("Losed!..");
             PlayerAnimator.Play("Lose");
             LevelFailedAudio.Play();
-            ShowResultPopup.Find("PopupTitleTxt")!.SetActive(true);
-            ShowResultPopup.Find("WinHeader")!.SetActive(false);
+            ShowResultPopup.Require("PopupTitleTxt").SetActive(true);
+            ShowResultPopup.Require("WinHeader").SetActive(false);
         }
         else
         {
             nextBtn.SetActive(true);
-            ShowResultPopup.Find("PopupTitleTxt")!.SetActive(false);
-            ShowResultPopup.Find("WinHeader")!.SetActive(true);
+            ShowResultPopup.Require("PopupTitleTxt").SetActive(false);
+            ShowResultPopup.Require("WinHeader").SetActive(true);
             rewardSubtitle.Text = "GET EXTRA +20$";
             RewardType = "cash";
             if (AdStarted)
@@ -88,7 +88,7 @@ public sealed partial class Functions
         return (int)(total - ShopCost * total);
     }
 
-    private TextLabel PopupValue(string row) => ShowResultPopup.Find(row)!.Find("Value")!.GetComponent<TextLabel>()!;
+    private TextLabel PopupValue(string row) => ShowResultPopup.Require(row).Require("Value").GetComponent<TextLabel>()!;
 
     public void HidePopup() => ShowResultPopup.SetActive(false);
 

@@ -23,9 +23,9 @@ public sealed partial class Functions
     {
         Wallet += LoadSceneInfo.AdReward;
         UpdateWallet();
-        Canvas.Find("ExtraCashTxt")!.SetActive(true);
-        Find("CheckoutCash")!.GetComponent<AudioSource>()!.Play();
-        ShowResultPopup.Find("RewardEffect")!.GetComponent<ParticleEffect>()!.Play();
+        Canvas.Require("ExtraCashTxt").SetActive(true);
+        Require("CheckoutCash").GetComponent<AudioSource>()!.Play();
+        ShowResultPopup.Require("RewardEffect").GetComponent<ParticleEffect>()!.Play();
     }
 
     /// <summary>The time reward: the level goes on with 20 more seconds and the cash it had.</summary>

@@ -10,11 +10,30 @@ public sealed partial class Functions
 {
     public override void Start()
     {
-        // 1. frame pacing
+        PaceFrames();
+        FitDevice();
+        TakePlatformServices();
+        TakeSoundsAndPopup();
+        TakeKeeper();
+        TakeCounterPlaces();
+        TakeLabels();
+        ReadProgress();
+        ApplyMusicSetting();
+        FillMachineEnableTable();
+        OwnFirstCakeMachine();
+        CollectStations();
+        EnterUpgradeModeOrLevel();
+    }
+
+    private void PaceFrames()
+    {
         Services.Frame.VSyncCount = 0;
         Services.Frame.TargetFrameRate = 30;
+    }
 
-        // 2. big-memory devices get the camera's extra layer
+    /// <summary>Big-memory devices get the camera's extra layer; narrow screens move and turn the camera rig.</summary>
+    private void FitDevice()
+    {
         if (Services.Screen.SystemMemoryMb >= 4000)
         {
             var cam = FindWithTag("MainCamera");
@@ -23,24 +42,27 @@ public sealed partial class Functions
                 cam.Layer = 8;
             }
         }
-
-        // 3. narrow screens: move and turn the camera rig
-        var cameraContainer = Find("CameraContainer")!;
         if (Services.Screen.Width <= 1024)
         {
-            var p = cameraContainer.Position;
-            cameraContainer.Position = new Vector3(7f, p.Y, p.Z);
-            var e = cameraContainer.EulerAngles;
-            cameraContainer.EulerAngles = new Vector3(e.X, -27.73f, e.Z);
+            var rig = Require("CameraContainer");
+            var p = rig.Position;
+            rig.Position = new Vector3(7f, p.Y, p.Z);
+            var e = rig.EulerAngles;
+            rig.EulerAngles = new Vector3(e.X, -27.73f, e.Z);
         }
+    }
 
-        // 4. optional platform components
+    /// <summary>Each of these may be missing: its field stays empty.</summary>
+    private void TakePlatformServices()
+    {
         SceneLoader = FindWithTag("SceneLoader")?.GetComponent<SceneLoader>();
         AdManager = FindWithTag("AdManager")?.GetComponent<AdManager>();
         AdMobManager = FindWithTag("AdMobManager")?.GetComponent<AdMobManager>();
         AdMobManager?.RequestRewardedVideo();
+    }
 
-        // 5. sounds, ambience and the result popup
+    private void TakeSoundsAndPopup()
+    {
         ClickBtnAudio = Audio("ClickBtnAudio");
         CarryPutAudio = Audio("CarryPutSound");
         GamePlayBgAudio = Audio("GamePlayBgSound");
@@ -51,69 +73,74 @@ public sealed partial class Functions
         TimeUpSoon = Audio("TimeUpSoon");
         LevelSuccessAudio = Audio("LevelSuccess");
         LevelFailedAudio = Audio("LevelFailed");
-        EnvironmentEffect = Find("EnvironmentEffect")!.GetComponent<ParticleEffect>()!;
-        ShowResultPopup = cameraContainer.Find("ShowResultPopup")!;
+        EnvironmentEffect = Require("EnvironmentEffect").GetComponent<ParticleEffect>()!;
+        ShowResultPopup = Require("CameraContainer").Require("ShowResultPopup");
+    }
 
-        // 6. the keeper
+    private void TakeKeeper()
+    {
         PlayerArriveDistance = 2;
         PlayerEmptyStatus = 0;
-        Player = FindWithTag("Player")!;
+        Player = RequireWithTag("Player");
         PlayerAnimator = Player.GetComponent<Animator>()!;
         PlayerAgent = Player.GetComponent<NavAgent>()!;
         PlayerAgent.StoppingDistance = PlayerArriveDistance;
         PlayerAgent.Speed = 8;
-        CakeCarryStand = Player.Find("CakeCarryStand")!;
+        CakeCarryStand = Player.Require("CakeCarryStand");
+    }
 
-        // 7. counter places and the telephone
-        CustomersPositions = Find("CustomersPositions")!;
+    private void TakeCounterPlaces()
+    {
+        CustomersPositions = Require("CustomersPositions");
         CustomersPositionsFree = new bool[CustomersPositions.ChildCount];
         Array.Fill(CustomersPositionsFree, true);
         TelephoneFree = true;
+    }
 
-        // 8. goal and cash labels
-        LevelGoal = Find("GoalSection")!.Find("number")!.GetComponent<TextLabel>()!;
-        LevelCash = Find("CashSection")!.Find("number")!.GetComponent<TextLabel>()!;
+    private void TakeLabels()
+    {
+        LevelGoal = Require("GoalSection").Require("number").GetComponent<TextLabel>()!;
+        LevelCash = Require("CashSection").Require("number").GetComponent<TextLabel>()!;
+    }
 
-        // 9. saved progress
+    private void ReadProgress()
+    {
         GameLevel = Prefs.GetInt(PrefKeys.Level, 0);
         Wallet = Prefs.GetInt(PrefKeys.Wallet, 0);
-
-        // 10.
         if (isTest)
         {
             ActivateTesting();
         }
+    }
 
-        // 11. game-play music setting
+    private void ApplyMusicSetting()
+    {
         var sound = Prefs.GetInt(PrefKeys.PlayBgSoundSetting, 1);
         GamePlayBgAudio.Mute = sound == 0;
-        var infoBar = Find("Canvas")!.Find("InfoBar")!;
-        infoBar.Find("PlaySoundBtn")!.SetActive(sound != 0);
-        infoBar.Find("MuteSoundBtn")!.SetActive(sound == 0);
+        var infoBar = Require("Canvas").Require("InfoBar");
+        infoBar.Require("PlaySoundBtn").SetActive(sound != 0);
+        infoBar.Require("MuteSoundBtn").SetActive(sound == 0);
+    }
 
-        // 12. machine-enable table
+    private void FillMachineEnableTable()
+    {
         Machines_enable_level.Clear();
-        Machines_enable_level.Add(PrefKeys.CakeMachine1, 1);
-        Machines_enable_level.Add(PrefKeys.CakeMachine2, 4);
-        Machines_enable_level.Add(PrefKeys.CakeMachine3, 11);
-        Machines_enable_level.Add(PrefKeys.ColoringMachine1, 3);
-        Machines_enable_level.Add(PrefKeys.ColoringMachine2, 7);
-        Machines_enable_level.Add(PrefKeys.ColoringMachine3, 15);
-        Machines_enable_level.Add(PrefKeys.StylingMachine1, 12);
-        Machines_enable_level.Add(PrefKeys.StylingMachine2, 20);
-        Machines_enable_level.Add(PrefKeys.CakeStand1, 11);
-        Machines_enable_level.Add(PrefKeys.CakeStand2, 17);
-        Machines_enable_level.Add(PrefKeys.CoffeeMachine1, 9);
-        Machines_enable_level.Add(PrefKeys.DonatMachine1, 16);
-        Machines_enable_level.Add(CustomersTypes.Telephone, 13);
+        foreach (var (key, level) in MachineEnableLevels.Entries)
+        {
+            Machines_enable_level.Add(key, level);
+        }
+    }
 
-        // 13. the first cake station is always owned
+    private void OwnFirstCakeMachine()
+    {
         if (Prefs.GetInt(PrefKeys.CakeMachine1, 0) == 0)
         {
             Prefs.SetInt(PrefKeys.CakeMachine1, 1);
         }
+    }
 
-        // 14. station lists
+    private void CollectStations()
+    {
         CakeMachines = FindAllWithTag("CakeMachine");
         ColoringMachines = FindAllWithTag("ColoringMachine");
         StylingMachines = FindAllWithTag("StylingMachine");
@@ -121,8 +148,10 @@ public sealed partial class Functions
         CoffeeMachines = FindAllWithTag("CoffeeMachine");
         DonatMachines = FindAllWithTag("DonatMachine");
         TelephoneMachines = FindAllWithTag("Telephone");
+    }
 
-        // 15.-17. upgrade mode or a level
+    private void EnterUpgradeModeOrLevel()
+    {
         PlayingLevel = LoadSceneInfo.PlayingLevel;
         if (LoadSceneInfo.PlayingMode == GameModes.Upgrading)
         {
@@ -137,7 +166,7 @@ public sealed partial class Functions
         StartLevel(PlayingLevel);
     }
 
-    private AudioSource Audio(string name) => Find(name)!.GetComponent<AudioSource>()!;
+    private AudioSource Audio(string name) => Require(name).GetComponent<AudioSource>()!;
 
     public void ActivateTesting()
     {

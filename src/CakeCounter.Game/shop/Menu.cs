@@ -12,7 +12,7 @@ public sealed class Menu : Component
 
     public override void Start()
     {
-        Functions = FindWithTag("FunctionsScript")!.GetComponent<Functions>()!;
+        Functions = RequireWithTag("FunctionsScript").GetComponent<Functions>()!;
     }
 
     public override void OnTapReleased()

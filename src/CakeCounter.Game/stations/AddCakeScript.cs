@@ -26,9 +26,9 @@ public sealed class AddCakeScript : Component
 
     public override void Start()
     {
-        Functions = FindWithTag("FunctionsScript")!.GetComponent<Functions>()!;
-        ButtonSound = Find("ButtonSound")!.GetComponent<AudioSource>()!;
-        PopupSound = Find("PopupSound")!.GetComponent<AudioSource>()!;
+        Functions = RequireWithTag("FunctionsScript").GetComponent<Functions>()!;
+        ButtonSound = Require("ButtonSound").GetComponent<AudioSource>()!;
+        PopupSound = Require("PopupSound").GetComponent<AudioSource>()!;
         var tag = PopupType switch
         {
             "Cooking" => "ChooseCakePopup",
@@ -36,7 +36,7 @@ public sealed class AddCakeScript : Component
             "Styling" => "ChooseStylePopup",
             _ => throw new InvalidOperationException($"Popup button '{GameObject.Name}' has an unknown PopupType '{PopupType}'."),
         };
-        ChoosePopup = FindWithTag(tag)!;
+        ChoosePopup = RequireWithTag(tag);
         PopupAnimator = ChoosePopup.GetComponent<Animator>()!;
     }
 
@@ -47,7 +47,7 @@ public sealed class AddCakeScript : Component
             Choose();
         }
         PopupSound.Play();
-        PopupAnimator.SetInteger("status", 0);
+        PopupAnimator.SetInteger(PopupStatus.Parameter, PopupStatus.Closing);
         Invoke(nameof(HidePopup), 0.1f);
     }
 
@@ -84,7 +84,7 @@ public sealed class AddCakeScript : Component
     public void HidePopup()
     {
         ChoosePopup.SetActive(false);
-        Functions.tips[2].SetActive(false);
+        Functions.tips[TipPanels.NoticeCakeType].SetActive(false);
         Prefs.SetInt(PrefKeys.TipsNoticeCakeType, 1);
     }
 }

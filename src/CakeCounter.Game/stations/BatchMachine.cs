@@ -36,7 +36,7 @@ public abstract class BatchMachine : WorkingStation
     {
         base.StartStation();
         status = 0;
-        _template = GameObject.Find(TemplateName)!;
+        _template = GameObject.Require(TemplateName);
         BatchSize = 1;
         _readyCount = 0;
     }

@@ -35,7 +35,7 @@ public sealed class CakeMachine : WorkingStation
         TriangleCake = Functions.CakeTypes[2];
         StarCake = Functions.CakeTypes[3];
         status = 0;
-        _popup = new ChoicePopup(ChooseCakeTypePopup, Find("PopupSound")!.GetComponent<AudioSource>()!);
+        _popup = new ChoicePopup(ChooseCakeTypePopup, Require("PopupSound").GetComponent<AudioSource>()!);
     }
 
     public override void OnPressBegin()
@@ -68,7 +68,7 @@ public sealed class CakeMachine : WorkingStation
         {
             status = 1;
             StartCooking();
-            Functions.tips[3].SetActive(false);
+            Functions.tips[TipPanels.StartBaking].SetActive(false);
         }
         if (status == 2 && Functions.PlayerCarry(CookedCake!))
         {
@@ -76,11 +76,11 @@ public sealed class CakeMachine : WorkingStation
             Functions.CurrentTarget = null;
             CakeType = string.Empty;
             CookedCake = null;
-            Functions.tips[4].SetActive(false);
+            Functions.tips[TipPanels.TakeCookedCake].SetActive(false);
             Prefs.SetInt(PrefKeys.TipsTakeCookedCake, 1);
             if (!Prefs.HasKey(PrefKeys.TipsDelieverOrder))
             {
-                Functions.tips[5].SetActive(true);
+                Functions.tips[TipPanels.DeliverOrder].SetActive(true);
             }
         }
     }
@@ -117,7 +117,7 @@ public sealed class CakeMachine : WorkingStation
         EndWork();
         if (!Prefs.HasKey(PrefKeys.TipsTakeCookedCake))
         {
-            Functions.tips[4].SetActive(true);
+            Functions.tips[TipPanels.TakeCookedCake].SetActive(true);
         }
     }
 

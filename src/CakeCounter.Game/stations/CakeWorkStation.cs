@@ -32,8 +32,8 @@ public abstract class CakeWorkStation : WorkingStation
     {
         base.StartStation();
         status = 0;
-        _popup = new ChoicePopup(ChoicePopupObject, Find("PopupSound")!.GetComponent<AudioSource>()!);
-        ProcessingEffect = GameObject.Find("ProcessingEffect")!.GetComponent<ParticleEffect>()!;
+        _popup = new ChoicePopup(ChoicePopupObject, Require("PopupSound").GetComponent<AudioSource>()!);
+        ProcessingEffect = GameObject.Require("ProcessingEffect").GetComponent<ParticleEffect>()!;
         Choice = -1;
     }
 

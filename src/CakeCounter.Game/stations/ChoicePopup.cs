@@ -1,4 +1,5 @@
 using CakeCounter.Platform;
+using CakeCounter.Rules;
 using CakeCounter.Shop;
 
 namespace CakeCounter.Stations;
@@ -24,6 +25,6 @@ internal sealed class ChoicePopup
         functions.SetTarget(station);
         _popup.SetActive(true);
         _sound.Play();
-        _animator.SetInteger("status", 1);
+        _animator.SetInteger(PopupStatus.Parameter, PopupStatus.Open);
     }
 }

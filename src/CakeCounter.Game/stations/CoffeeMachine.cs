@@ -13,7 +13,7 @@ public sealed class CoffeeMachine : BatchMachine
 
     public override int MaxLevel => Functions.CoffeeMachine_levels;
     protected override int BasePrice => 110;
-    public override int UpgradeTipIndex => 11;
+    public override int UpgradeTipIndex => TipPanels.UpgradeCoffeeMachine;
     public override string? UpgradeTipKey => PrefKeys.TipsUpgradeCoffeeMachine;
     protected override string WorkParameter => "isProcessing";
     protected override List<SceneObject> Ready => ReadyCoffee;

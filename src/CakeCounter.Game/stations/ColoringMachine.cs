@@ -12,7 +12,7 @@ public sealed class ColoringMachine : CakeWorkStation
 
     public override int MaxLevel => Functions.ColoringMachine_levels;
     protected override int BasePrice => 110;
-    public override int UpgradeTipIndex => 7;
+    public override int UpgradeTipIndex => TipPanels.UpgradeColorMachine;
     public override string? UpgradeTipKey => PrefKeys.TipsUpgradeColorMachine;
     protected override string WorkParameter => "isColoring";
     protected override SceneObject ChoicePopupObject => ChooseCakeColorPopup;
@@ -42,7 +42,7 @@ public sealed class ColoringMachine : CakeWorkStation
         FinishColoring();
         var cake = EmptyCake!.GetComponent<Cake>()!;
         // On a two-layer cake the colour shows on the top layer, but is recorded on the cake that was set down.
-        var layer = (cake.TopCake ?? EmptyCake).Find("Coloring")!;
+        var layer = (cake.TopCake ?? EmptyCake).Require("Coloring");
         var colour = Functions.CakeColors[CakeColor];
         layer.GetComponent<Renderer>()!.Material = colour;
         layer.SetActive(true);

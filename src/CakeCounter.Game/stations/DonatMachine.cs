@@ -13,7 +13,7 @@ public sealed class DonatMachine : BatchMachine
 
     public override int MaxLevel => Functions.DonatMachine_levels;
     protected override int BasePrice => 100;
-    public override int UpgradeTipIndex => 9;
+    public override int UpgradeTipIndex => TipPanels.UpgradeDonatMachine;
     public override string? UpgradeTipKey => PrefKeys.TipsUpgradeDonatMachine;
     protected override string WorkParameter => "isProcessing";
     protected override List<SceneObject> Ready => ReadyDonat;

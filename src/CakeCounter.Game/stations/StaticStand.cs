@@ -13,7 +13,7 @@ public sealed class StaticStand : Station
 
     public override int MaxLevel => Functions.CakeStand_levels;
     protected override int BasePrice => 110;
-    public override int UpgradeTipIndex => 10;
+    public override int UpgradeTipIndex => TipPanels.UpgradeCakeStand;
     public override string? UpgradeTipKey => PrefKeys.TipsUpgradeCakeStand;
 
     protected override void StartStation() => status = 0;

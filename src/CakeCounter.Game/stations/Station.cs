@@ -43,14 +43,14 @@ public abstract class Station : Component, IStation
 
     public override void Start()
     {
-        Functions = FindWithTag("FunctionsScript")!.GetComponent<Functions>()!;
+        Functions = RequireWithTag("FunctionsScript").GetComponent<Functions>()!;
         Renderer = GetComponent<Renderer>()!;
-        _levelText = GameObject.Find("LevelText")!;
+        _levelText = GameObject.Require("LevelText");
         _levelLabel = _levelText.GetComponent<TextLabel>()!;
-        _upgradeBtn = GameObject.Find("UpgradeBtn")!;
+        _upgradeBtn = GameObject.Require("UpgradeBtn");
         _priceLabel = _upgradeBtn.Find("Price")?.GetComponent<TextLabel>();
-        _topLevelReached = GameObject.Find("TopLevelReached")!;
-        _levelUpEffect = GameObject.Find("LevelUpEffect")!.GetComponent<ParticleEffect>()!;
+        _topLevelReached = GameObject.Require("TopLevelReached");
+        _levelUpEffect = GameObject.Require("LevelUpEffect").GetComponent<ParticleEffect>()!;
         StartStation();
         level = Prefs.GetInt(MachineName, 0);
         price = BasePrice;

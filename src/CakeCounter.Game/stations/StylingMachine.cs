@@ -12,7 +12,7 @@ public sealed class StylingMachine : CakeWorkStation
 
     public override int MaxLevel => Functions.StylingMachine_levels;
     protected override int BasePrice => 150;
-    public override int UpgradeTipIndex => 8;
+    public override int UpgradeTipIndex => TipPanels.UpgradeStylingMachine;
     public override string? UpgradeTipKey => PrefKeys.TipsUpgradeStylingMachine;
     protected override string WorkParameter => "isStyling";
     protected override SceneObject ChoicePopupObject => ChooseCakeStylePopup;

@@ -12,7 +12,7 @@ public sealed class TrashBasket : Component
 
     public override void Start()
     {
-        Functions = FindWithTag("FunctionsScript")!.GetComponent<Functions>()!;
+        Functions = RequireWithTag("FunctionsScript").GetComponent<Functions>()!;
         DropCakeAudio = GetComponent<AudioSource>()!;
     }
 

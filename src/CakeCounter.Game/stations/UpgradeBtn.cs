@@ -16,7 +16,7 @@ public sealed class UpgradeBtn : Component
 
     public override void Start()
     {
-        Functions = FindWithTag("FunctionsScript")!.GetComponent<Functions>()!;
+        Functions = RequireWithTag("FunctionsScript").GetComponent<Functions>()!;
         HideOutsideUpgradeMode();
     }
 

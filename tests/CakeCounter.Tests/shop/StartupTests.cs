@@ -272,6 +272,16 @@ public class StartupTests
         Assert.Equal(79, f.LevelGoalCash);
     }
 
+    [Theory]
+    [InlineData("DoneSound", "Scene \"ShopScene\" has no active object named \"DoneSound\"")]
+    [InlineData("CameraContainer/ShowResultPopup", "\"CameraContainer\" in scene \"ShopScene\" has no child \"ShowResultPopup\"")]
+    [InlineData("Canvas/InfoBar/MuteSoundBtn", "\"InfoBar\" in scene \"ShopScene\" has no child \"MuteSoundBtn\"")]
+    public void A_missing_required_object_stops_start_up_naming_it_and_the_scene(string path, string expected)
+    {
+        var e = Assert.Throws<KeyNotFoundException>(() => Start(configure: (h, _) => h.Find(path).Name = "Renamed"));
+        Assert.Contains(expected, e.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Station_lists_hold_the_active_objects_of_each_tag()
     {
