@@ -58,54 +58,54 @@ internal static class ParticlePainter
         switch (look)
         {
             case ParticleLook.Sparkle:
-            {
-                var dir = Vector3.Normalize(new Vector3(hx, hy * 1.4f - 0.2f, hz) + new Vector3(0.001f));
-                var p = origin + dir * radius * EaseOut(age);
-                var s = (0.09f + 0.08f * hy) * scale * (1 - age * 0.8f);
-                draw(MeshShape.StarPrism, Place(p, new Vector3(s, s * 0.3f, s), new Vector3(90, tau * spin, 0)), Fade(color, 1 - age), 0.9f, true);
-                break;
-            }
+                {
+                    var dir = Vector3.Normalize(new Vector3(hx, hy * 1.4f - 0.2f, hz) + new Vector3(0.001f));
+                    var p = origin + dir * radius * EaseOut(age);
+                    var s = (0.09f + 0.08f * hy) * scale * (1 - age * 0.8f);
+                    draw(MeshShape.StarPrism, Place(p, new Vector3(s, s * 0.3f, s), new Vector3(90, tau * spin, 0)), Fade(color, 1 - age), 0.9f, true);
+                    break;
+                }
             case ParticleLook.Confetti:
             case ParticleLook.Coins:
-            {
-                var v = new Vector3(hx * 1.2f, 1.6f + hy * 1.4f, hz * 1.2f) * radius * 1.6f;
-                var p = origin + v * tau + new Vector3(0, -4.5f * radius * tau * tau, 0);
-                if (look == ParticleLook.Coins)
                 {
-                    var s = 0.22f * scale;
-                    draw(MeshShape.Cylinder, Place(p, new Vector3(s, s * 0.2f, s), new Vector3(90 + tau * spin, 0, 0)), Fade(color, 1 - age * age), 0.25f, false);
+                    var v = new Vector3(hx * 1.2f, 1.6f + hy * 1.4f, hz * 1.2f) * radius * 1.6f;
+                    var p = origin + v * tau + new Vector3(0, -4.5f * radius * tau * tau, 0);
+                    if (look == ParticleLook.Coins)
+                    {
+                        var s = 0.22f * scale;
+                        draw(MeshShape.Cylinder, Place(p, new Vector3(s, s * 0.2f, s), new Vector3(90 + tau * spin, 0, 0)), Fade(color, 1 - age * age), 0.25f, false);
+                    }
+                    else
+                    {
+                        var c = ConfettiColors[i % ConfettiColors.Length] with { W = color.W };
+                        var s = 0.16f * scale;
+                        draw(MeshShape.Box, Place(p, new Vector3(s, s * 0.12f, s * 0.6f), new Vector3(tau * spin, tau * spin * 0.7f, tau * 90)), Fade(c, 1 - age * age), 0.15f, false);
+                    }
+                    break;
                 }
-                else
-                {
-                    var c = ConfettiColors[i % ConfettiColors.Length] with { W = color.W };
-                    var s = 0.16f * scale;
-                    draw(MeshShape.Box, Place(p, new Vector3(s, s * 0.12f, s * 0.6f), new Vector3(tau * spin, tau * spin * 0.7f, tau * 90)), Fade(c, 1 - age * age), 0.15f, false);
-                }
-                break;
-            }
             case ParticleLook.Steam:
             case ParticleLook.Smoke:
-            {
-                var p = origin + new Vector3(MathF.Sin(tau * 2.1f + i) * 0.18f * radius + hx * 0.15f * radius, age * radius * 1.6f, MathF.Cos(tau * 1.7f + i) * 0.18f * radius);
-                var s = (0.12f + 0.35f * age) * radius;
-                var c = look == ParticleLook.Steam ? new Vector4(1, 1, 1, color.W * 0.55f) : new Vector4(0.45f, 0.43f, 0.42f, color.W * 0.6f);
-                draw(MeshShape.Sphere, Place(p, new Vector3(s), Vector3.Zero), Fade(c, MathF.Sin(age * MathF.PI)), 0.2f, true);
-                break;
-            }
+                {
+                    var p = origin + new Vector3(MathF.Sin(tau * 2.1f + i) * 0.18f * radius + hx * 0.15f * radius, age * radius * 1.6f, MathF.Cos(tau * 1.7f + i) * 0.18f * radius);
+                    var s = (0.12f + 0.35f * age) * radius;
+                    var c = look == ParticleLook.Steam ? new Vector4(1, 1, 1, color.W * 0.55f) : new Vector4(0.45f, 0.43f, 0.42f, color.W * 0.6f);
+                    draw(MeshShape.Sphere, Place(p, new Vector3(s), Vector3.Zero), Fade(c, MathF.Sin(age * MathF.PI)), 0.2f, true);
+                    break;
+                }
             case ParticleLook.Hearts:
-            {
-                var p = origin + new Vector3(hx * 0.4f * radius + MathF.Sin(tau * 3f + i) * 0.12f * radius, age * radius * 1.8f, hz * 0.3f * radius);
-                var s = 0.28f * scale * (0.7f + 0.3f * MathF.Sin(age * MathF.PI));
-                draw(MeshShape.Heart, Place(p, new Vector3(s, s, s * 0.4f), new Vector3(0, MathF.Sin(tau * 2f) * 25f, 0)), Fade(color, 1 - age), 0.4f, false);
-                break;
-            }
+                {
+                    var p = origin + new Vector3(hx * 0.4f * radius + MathF.Sin(tau * 3f + i) * 0.12f * radius, age * radius * 1.8f, hz * 0.3f * radius);
+                    var s = 0.28f * scale * (0.7f + 0.3f * MathF.Sin(age * MathF.PI));
+                    draw(MeshShape.Heart, Place(p, new Vector3(s, s, s * 0.4f), new Vector3(0, MathF.Sin(tau * 2f) * 25f, 0)), Fade(color, 1 - age), 0.4f, false);
+                    break;
+                }
             default:
-            {
-                var p = origin + new Vector3(hx * radius, (hy - 0.5f) * radius * 0.5f + MathF.Sin(tau * 0.7f + i) * 0.25f, hz * radius * 0.6f);
-                var s = 0.06f * scale;
-                draw(MeshShape.Sphere, Place(p, new Vector3(s), Vector3.Zero), Fade(color, 0.45f * MathF.Sin(age * MathF.PI)), 0.8f, true);
-                break;
-            }
+                {
+                    var p = origin + new Vector3(hx * radius, (hy - 0.5f) * radius * 0.5f + MathF.Sin(tau * 0.7f + i) * 0.25f, hz * radius * 0.6f);
+                    var s = 0.06f * scale;
+                    draw(MeshShape.Sphere, Place(p, new Vector3(s), Vector3.Zero), Fade(color, 0.45f * MathF.Sin(age * MathF.PI)), 0.8f, true);
+                    break;
+                }
         }
     }
 

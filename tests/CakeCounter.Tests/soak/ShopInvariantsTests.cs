@@ -1,8 +1,8 @@
 using CakeCounter.Bot;
-using CakeCounter.Testing;
 using CakeCounter.Platform;
 using CakeCounter.Shop;
 using CakeCounter.Stations;
+using CakeCounter.Testing;
 using CakeCounter.Tests.Shop;
 
 namespace CakeCounter.Tests.Soak;
