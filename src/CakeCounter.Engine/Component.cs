@@ -4,6 +4,7 @@ namespace CakeCounter.Platform;
 /// Behaviour attached to a scene object. Each frame the engine calls, for active objects only:
 /// press/tap callbacks from input, then <see cref="Start"/> once, then <see cref="Update"/>, then due delayed calls.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "gameObject is the spelling the game's components use; both name the same object.")]
 public abstract class Component
 {
     private SceneObject? _gameObject;

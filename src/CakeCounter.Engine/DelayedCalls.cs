@@ -24,7 +24,6 @@ public sealed class DelayedCalls
     private static readonly Dictionary<(Type, string), Action<Component>> MethodCache = new();
     private static readonly Dictionary<(Type, string), Action<Component>?> MessageCache = new();
     private readonly List<Entry> _entries = new();
-    private readonly List<Entry> _due = new();
     private readonly GameClock _clock;
     private long _order;
 

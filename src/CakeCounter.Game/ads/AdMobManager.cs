@@ -16,7 +16,6 @@ public sealed class AdMobManager : Component
     private RewardedAd? rewardedAd;
     public bool isAndroid;
     public bool isTest;
-    private LevelsFunctions? LevelsFunctions;
     private Functions? Functions;
     private AdNetwork? _network;
 
@@ -40,9 +39,7 @@ public sealed class AdMobManager : Component
 
     public override void Start()
     {
-        var controllers = FindWithTag("FunctionsScript");
-        LevelsFunctions = controllers?.GetComponent<LevelsFunctions>();
-        Functions = controllers?.GetComponent<Functions>();
+        Functions = FindWithTag("FunctionsScript")?.GetComponent<Functions>();
         Network.Initialize(RequestBanner);
     }
 

@@ -200,11 +200,11 @@ public sealed class AutoPlayer : IFrameDriver
         }
         if (f.GameMode == GameModes.ShowResult)
         {
-            OnResult(scene, f);
+            OnResult(f);
         }
     }
 
-    private void OnResult(Scene scene, Functions f)
+    private void OnResult(Functions f)
     {
         if (!f.ShowResultPopup.ActiveInHierarchy)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using CakeCounter.Customers;
 using CakeCounter.Platform;
@@ -17,7 +18,7 @@ public static class BotTrace
             return scene.Name;
         }
         var sb = new StringBuilder();
-        sb.Append($"t={f.GameTime} mode={f.GameMode} cash={f.CurrentCash} path={f.PlayerAgent.HasPath} target={f.CurrentTarget?.Name ?? "-"} carry={Item(f.CarriedObject())} |");
+        sb.Append(CultureInfo.InvariantCulture, $"t={f.GameTime} mode={f.GameMode} cash={f.CurrentCash} path={f.PlayerAgent.HasPath} target={f.CurrentTarget?.Name ?? "-"} carry={Item(f.CarriedObject())} |");
         var list = new List<SceneObject>();
         scene.CollectActive(list);
         foreach (var o in list)
@@ -26,10 +27,10 @@ public static class BotTrace
             {
                 switch (c)
                 {
-                    case Customer cu: sb.Append($" C{cu.CustomerPosition}:{cu.status}h{cu.Hearts}[{Item(cu.Order1)},{Item(cu.Order2)}]"); break;
-                    case CakeMachine m: sb.Append($" {m.MachineName}:{m.status}"); break;
-                    case ColoringMachine m: sb.Append($" {m.MachineName}:{m.status}/{m.CakeColor}"); break;
-                    case CheckoutCash cc: sb.Append($" cash{cc.Index}"); break;
+                    case Customer cu: sb.Append(CultureInfo.InvariantCulture, $" C{cu.CustomerPosition}:{cu.status}h{cu.Hearts}[{Item(cu.Order1)},{Item(cu.Order2)}]"); break;
+                    case CakeMachine m: sb.Append(CultureInfo.InvariantCulture, $" {m.MachineName}:{m.status}"); break;
+                    case ColoringMachine m: sb.Append(CultureInfo.InvariantCulture, $" {m.MachineName}:{m.status}/{m.CakeColor}"); break;
+                    case CheckoutCash cc: sb.Append(CultureInfo.InvariantCulture, $" cash{cc.Index}"); break;
                 }
             }
             if (o.Tag.StartsWith("Choose", StringComparison.Ordinal))

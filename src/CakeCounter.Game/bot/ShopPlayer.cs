@@ -438,7 +438,7 @@ internal sealed class ShopPlayer
         return false;
     }
 
-    private bool BaseReady(Job job)
+    private static bool BaseReady(Job job)
     {
         var b = job.Base!.Item;
         if (b == null || b.IsDestroyed)

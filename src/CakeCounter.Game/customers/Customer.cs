@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using CakeCounter.Platform;
@@ -341,6 +342,7 @@ public sealed class Customer : Component
     }
 
     /// <summary>The catalogue price of any item: tiers, colours and one decoration for a cake; a coffee; 0 for the rest.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "An operation of the customer, called on it.")]
     public int CalcPrice(SceneObject? theOrder) => OrderPricing.Catalogue(theOrder);
 
     public void IncreaseHearts(int AmountOfIncrease) => Hearts = Math.Min(Hearts + AmountOfIncrease, 4);

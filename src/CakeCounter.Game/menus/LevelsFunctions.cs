@@ -22,7 +22,6 @@ public sealed class LevelsFunctions : Component
     public SceneObject[] tips = [];
     public AudioSource MenuBgAudio = null!;
     private AudioSource ClickBtnAudio = null!;
-    private AdManager? AdManager;
     private AdMobManager? AdMobManager;
     private SceneObject _infoBar = null!;
 
@@ -35,11 +34,6 @@ public sealed class LevelsFunctions : Component
         if (loader != null)
         {
             SceneLoader = loader.GetComponent<SceneLoader>();
-        }
-        var videoAds = FindWithTag("AdManager");
-        if (videoAds != null)
-        {
-            AdManager = videoAds.GetComponent<AdManager>();
         }
         var network = FindWithTag("AdMobManager");
         if (network != null)

@@ -3,9 +3,9 @@ namespace CakeCounter.Rules;
 /// <summary>Customer type names, compared by string equality.</summary>
 public static class CustomersTypes
 {
-    public static string Poor = "Poor";
-    public static string Man = "Man";
-    public static string Girl = "Girl";
-    public static string GrandMother = "GrandMother";
-    public static string Telephone = "Telephone";
+    public const string Poor = "Poor";
+    public const string Man = "Man";
+    public const string Girl = "Girl";
+    public const string GrandMother = "GrandMother";
+    public const string Telephone = "Telephone";
 }

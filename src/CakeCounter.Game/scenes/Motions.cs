@@ -8,8 +8,8 @@ public static class Motions
 {
     public static MotionCues Keeper { get; } = new() { CheerState = "Win", SlumpState = "Lose", StretchState = "Rest" };
 
-    /// <summary>An angry customer (mood 1) shakes.</summary>
-    public static MotionCues Customer { get; } = new() { AgitationParameter = "mode", AgitatedValue = 1 };
+    /// <summary>An angry customer shakes.</summary>
+    public static MotionCues Customer { get; } = new() { AgitationParameter = "mode", AgitatedValue = CustomerMoods.Angry };
 
     /// <summary>Machines raise "isBaking", "isColoring", ... while they work.</summary>
     public static MotionCues Machine { get; } = new() { BusyParameterPrefix = "is" };

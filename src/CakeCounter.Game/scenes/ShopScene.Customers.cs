@@ -58,7 +58,6 @@ public static partial class ShopSceneBuilder
     // ---- customers ----
 
     private static readonly Material Skin = SceneKit.Mat("CustomerSkin", 0xF1C8A5);
-    private static readonly Material SkinDark = SceneKit.Mat("CustomerSkinDark", 0xB9825C);
     private static readonly Material EyeInk = SceneKit.Mat("CustomerEye", 0x2B1D16);
 
     /// <summary>Rare visitor: small, patched grey coat, green beanie with a bobble.</summary>

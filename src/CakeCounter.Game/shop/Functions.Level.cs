@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CakeCounter.Platform;
 using CakeCounter.Rules;
@@ -106,6 +107,9 @@ public sealed partial class Functions
         return TelephoneFree;
     }
 
+    /// <summary>Every level runs 130 seconds; the level stays in the call so one could get a time of its own.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The level is part of the operation's signature.")]
+    [SuppressMessage("Performance", "CA1822", Justification = "An operation of the controller, called on it.")]
     public int GenerateLevelTime(int Level) => 130;
 
     public int WaitTime(int level) => Math.Abs(MachineSpeed - level);

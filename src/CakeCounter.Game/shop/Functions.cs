@@ -12,21 +12,21 @@ namespace CakeCounter.Shop;
 /// </summary>
 public sealed partial class Functions : Component
 {
-    // ---- static table ----
-    public static int CakeMachine_levels = 4;
-    public static int ColoringMachine_levels = 4;
-    public static int StylingMachine_levels = 4;
-    public static int CakeStand_levels = 1;
-    public static int CoffeeMachine_levels = 3;
-    public static int DonatMachine_levels = 3;
-    public static int MaxGameLevel = LoadSceneInfo.MaxGameLevel;
-    public static int CakePrice = 10;
-    public static int ColorPrice = 12;
-    public static int StylePrice = 15;
-    public static int CoffeePrice = 10;
-    private static int IncreaseGoalByLevel = 85;
+    // ---- fixed numbers of the game ----
+    public const int CakeMachine_levels = 4;
+    public const int ColoringMachine_levels = 4;
+    public const int StylingMachine_levels = 4;
+    public const int CakeStand_levels = 1;
+    public const int CoffeeMachine_levels = 3;
+    public const int DonatMachine_levels = 3;
+    public const int MaxGameLevel = LoadSceneInfo.MaxGameLevel;
+    public const int CakePrice = 10;
+    public const int ColorPrice = 12;
+    public const int StylePrice = 15;
+    public const int CoffeePrice = 10;
+    private const int IncreaseGoalByLevel = 85;
 
-    // ---- instance fields, in declaration order ----
+    // ---- the shop's shared state, read and written by its other components ----
     public bool isTest;
     public SceneLoader? SceneLoader;
     public float PlayerArriveDistance;

@@ -60,14 +60,4 @@ public sealed class UpgradeBtn : Component
             Prefs.SetInt(tipKey, 1);
         }
     }
-
-#pragma warning disable IDE0051 // feedback on a purchase comes from the station; these stay without behaviour
-    private void UpgradeSuccess()
-    {
-    }
-
-    private void UpgradeFaild()
-    {
-    }
-#pragma warning restore IDE0051
 }

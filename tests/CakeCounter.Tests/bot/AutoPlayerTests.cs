@@ -22,7 +22,7 @@ public class AutoPlayerTests
         Assert.True(bot.Finished, "the bot should finish the range");
         Assert.Equal("all levels played", bot.StopReason);
         Assert.All(bot.Reports, r => Assert.True(r.Won, $"level {r.Level} lost with {r.CashWithBonus} against {r.Goal}"));
-        Assert.Equal(new[] { 1, 2, 3, 4 }, bot.Reports.Select(r => r.Level));
+        Assert.Equal([1, 2, 3, 4], bot.Reports.Select(r => r.Level));
         Assert.Equal(5, host.Prefs.GetInt(PrefKeys.Level));
         // Level 3 needs colours: the bot bought a colouring machine in upgrade mode.
         Assert.True(host.Prefs.GetInt(PrefKeys.ColoringMachine1) >= 1);

@@ -109,7 +109,7 @@ internal sealed class CustomerPlay
 
     public void Carry(SceneObject item) => Assert.True(F.PlayerCarry(item));
 
-    public int ActiveHearts(Customer c)
+    public static int ActiveHearts(Customer c)
     {
         var hearts = (c.CustomerType == CustomersTypes.Telephone ? c.GameObject : c.GameObject.Find("Popup")!).Find("Hearts")!;
         var n = 0;

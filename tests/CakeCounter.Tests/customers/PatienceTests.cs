@@ -23,7 +23,7 @@ public class PatienceTests
 
         play.Step(12 * 30);
         Assert.Equal(1, man.Hearts);
-        Assert.Equal(1, play.ActiveHearts(man));
+        Assert.Equal(1, CustomerPlay.ActiveHearts(man));
         Assert.Equal(CustomerMoods.Angry, animator.GetInteger("mode"));
         Assert.False(play.F.CustomersPositionsFree[0]);
 

@@ -45,7 +45,7 @@ public class TelephoneTests
         Assert.Equal(0, caller.status);
         Assert.Equal(3, caller.Hearts);
         play.Step();
-        Assert.Equal(3, play.ActiveHearts(caller));
+        Assert.Equal(3, CustomerPlay.ActiveHearts(caller));
         Assert.Equal(1, Plays(play, "TelephoneRing"));
         Assert.Equal(2, popup.GetComponent<AudioSource>()!.PlayCount);
         play.Seconds(35.8f);

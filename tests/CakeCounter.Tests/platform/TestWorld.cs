@@ -16,7 +16,7 @@ internal static class TestWorld
 }
 
 /// <summary>Writes every callback it gets into a shared journal, as "name:Callback".</summary>
-internal class Recorder : Component
+internal sealed class Recorder : Component
 {
     public List<string> Journal = new();
     public string Label = "";
