@@ -118,11 +118,11 @@ internal sealed class LitShader : IDisposable
             float sky = 0.5 + 0.5 * n.y;
             vec3 v = normalize(uViewPos - vWorld);
             float fill = max(dot(n, v), 0.0);
-            float spec = pow(max(dot(n, normalize(l + v)), 0.0), 32.0) * 0.1;
+            float specular = pow(max(dot(n, normalize(l + v)), 0.0), 32.0) * 0.1;
             vec3 light = uAmbient * (0.7 + 0.3 * sky) + uLightColor * (0.5 * diff + 0.25 * fill);
             // A soft knee instead of clipping, so light colours keep their marks in full light.
             light = mix(light, 0.8 + 0.3 * (1.0 - exp(-(light - 0.8) / 0.3)), step(0.8, light));
-            vec3 lit = base * light + uLightColor * spec;
+            vec3 lit = base * light + uLightColor * specular;
             vec3 colour = mix(lit, base, uUnlit) + base * uEmission;
             finalColor = vec4(min(colour, vec3(1.0)), alpha);
         }

@@ -137,72 +137,15 @@ public sealed class Scene
 
     // ---- look-ups (active objects only, as components see them) ----
 
-    public SceneObject? Find(string name)
-    {
-        foreach (var r in _roots)
-        {
-            var f = FindIn(r, name);
-            if (f != null)
-            {
-                return f;
-            }
-        }
-        return null;
-    }
+    public SceneObject? Find(string name) => FirstActive(new NameMatch(name), null);
 
-    private static SceneObject? FindIn(SceneObject o, string name)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed)
-        {
-            return null;
-        }
-        if (o.Name == name)
-        {
-            return o;
-        }
-        foreach (var c in o.Children)
-        {
-            var f = FindIn(c, name);
-            if (f != null)
-            {
-                return f;
-            }
-        }
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => FirstActive(new TagMatch(tag), null);
 
-    public SceneObject? FindWithTag(string tag)
+    public SceneObject[] FindAllWithTag(string tag)
     {
-        foreach (var r in _roots)
-        {
-            var f = FindTagIn(r, tag);
-            if (f != null)
-            {
-                return f;
-            }
-        }
-        return null;
-    }
-
-    private static SceneObject? FindTagIn(SceneObject o, string tag)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed)
-        {
-            return null;
-        }
-        if (o.Tag == tag)
-        {
-            return o;
-        }
-        foreach (var c in o.Children)
-        {
-            var f = FindTagIn(c, tag);
-            if (f != null)
-            {
-                return f;
-            }
-        }
-        return null;
+        var list = new List<SceneObject>();
+        FirstActive(new TagMatch(tag), list);
+        return list.ToArray();
     }
 
     /// <summary>An active object the scene must have, by name; throws naming the object and the scene when absent.</summary>
@@ -213,30 +156,61 @@ public sealed class Scene
     public SceneObject RequireWithTag(string tag) =>
         FindWithTag(tag) ?? throw new KeyNotFoundException($"Scene \"{Name}\" has no active object tagged \"{tag}\".");
 
-    public SceneObject[] FindAllWithTag(string tag)
+    private interface IObjectMatch
     {
-        var list = new List<SceneObject>();
-        foreach (var r in _roots)
-        {
-            CollectTag(r, tag, list);
-        }
-        return list.ToArray();
+        bool Matches(SceneObject o);
     }
 
-    private static void CollectTag(SceneObject o, string tag, List<SceneObject> into)
+    private readonly struct NameMatch(string name) : IObjectMatch
+    {
+        public bool Matches(SceneObject o) => o.Name == name;
+    }
+
+    private readonly struct TagMatch(string tag) : IObjectMatch
+    {
+        public bool Matches(SceneObject o) => o.Tag == tag;
+    }
+
+    /// <summary>
+    /// Depth-first over the active objects in scene order: the first match, or, when
+    /// <paramref name="all"/> is given, every match added to it (and null returned).
+    /// </summary>
+    private SceneObject? FirstActive<TMatch>(TMatch match, List<SceneObject>? all) where TMatch : struct, IObjectMatch
+    {
+        foreach (var r in _roots)
+        {
+            var f = FirstActiveIn(r, match, all);
+            if (f != null)
+            {
+                return f;
+            }
+        }
+        return null;
+    }
+
+    private static SceneObject? FirstActiveIn<TMatch>(SceneObject o, TMatch match, List<SceneObject>? all) where TMatch : struct, IObjectMatch
     {
         if (!o.ActiveSelf || o.IsDestroyed)
         {
-            return;
+            return null;
         }
-        if (o.Tag == tag)
+        if (match.Matches(o))
         {
-            into.Add(o);
+            if (all == null)
+            {
+                return o;
+            }
+            all.Add(o);
         }
         foreach (var c in o.Children)
         {
-            CollectTag(c, tag, into);
+            var f = FirstActiveIn(c, match, all);
+            if (f != null)
+            {
+                return f;
+            }
         }
+        return null;
     }
 
     /// <summary>Object by a path of names, inactive ones included ("Canvas/InfoBar/Cash/value").</summary>

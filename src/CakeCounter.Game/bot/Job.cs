@@ -24,15 +24,15 @@ internal sealed class Tier
 /// <summary>An order the keeper works on: a cake (one or two tiers, maybe decorated) or a coffee.</summary>
 internal sealed class Job
 {
-    public Job(Customer customer, SceneObject order, OrderSpec spec)
+    public Job(Customer customer, SceneObject order, WantedItem wanted)
     {
         Customer = customer;
         Order = order;
-        Spec = spec;
-        if (!spec.IsCoffee)
+        Wanted = wanted;
+        if (!wanted.IsCoffee)
         {
-            Base = new Tier(spec.Shape, spec.Color);
-            Top = spec.TopShape != null ? new Tier(spec.TopShape, spec.TopColor) : null;
+            Base = new Tier(wanted.Shape, wanted.Color);
+            Top = wanted.TopShape != null ? new Tier(wanted.TopShape, wanted.TopColor) : null;
             Tiers = Top != null ? [Top, Base] : [Base];
         }
     }
@@ -42,7 +42,7 @@ internal sealed class Job
 
     public Customer Customer { get; set; }
     public SceneObject Order { get; set; }
-    public OrderSpec Spec { get; }
+    public WantedItem Wanted { get; }
     public Tier? Base { get; }
     public Tier? Top { get; }
 

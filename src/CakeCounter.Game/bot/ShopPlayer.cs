@@ -16,7 +16,7 @@ internal sealed class ShopPlayer
     private const int MaxJobs = 2;
     private readonly ShopView _view = new();
     private readonly List<Job> _jobs = new();
-    private readonly Dictionary<SceneObject, OrderSpec?> _specs = new();
+    private readonly Dictionary<SceneObject, WantedItem?> _wanted = new();
     private readonly Action<SceneObject, bool> _tap;
 
     // How long the keeper has stood with an item it cannot take further (every station it needs is full).
@@ -36,7 +36,7 @@ internal sealed class ShopPlayer
     public void Reset()
     {
         _jobs.Clear();
-        _specs.Clear();
+        _wanted.Clear();
         _wantShape = null;
         _wantColor = -1;
         _wantStyle = -1;
@@ -205,7 +205,7 @@ internal sealed class ShopPlayer
             for (var k = 0; k < 2; k++)
             {
                 var order = OrderAt(c, k);
-                if (order != null && !Covered(order) && Spec(order) == j.Spec)
+                if (order != null && !Covered(order) && Wanted(order) == j.Wanted)
                 {
                     j.Customer = c;
                     j.Order = order;
@@ -223,14 +223,14 @@ internal sealed class ShopPlayer
         return order != null && !order.IsDestroyed ? order : null;
     }
 
-    private OrderSpec? Spec(SceneObject order)
+    private WantedItem? Wanted(SceneObject order)
     {
-        if (!_specs.TryGetValue(order, out var spec))
+        if (!_wanted.TryGetValue(order, out var wanted))
         {
-            spec = OrderSpec.Read(order, F);
-            _specs[order] = spec;
+            wanted = WantedItem.Read(order, F);
+            _wanted[order] = wanted;
         }
-        return spec;
+        return wanted;
     }
 
     private bool Covered(SceneObject order)
@@ -247,7 +247,7 @@ internal sealed class ShopPlayer
 
     private int OwnedColoring => _view.ColoringMachines.Count;
 
-    private bool Feasible(OrderSpec s)
+    private bool Feasible(WantedItem s)
     {
         if (s.IsCoffee)
         {
@@ -280,8 +280,8 @@ internal sealed class ShopPlayer
                 for (var k = 0; k < 2; k++)
                 {
                     var order = OrderAt(c, k);
-                    var spec = order == null ? null : Spec(order);
-                    if (order == null || spec == null || Covered(order) || !Feasible(spec))
+                    var wanted = order == null ? null : Wanted(order);
+                    if (order == null || wanted == null || Covered(order) || !Feasible(wanted))
                     {
                         continue;
                     }
@@ -296,7 +296,7 @@ internal sealed class ShopPlayer
             {
                 return;
             }
-            _jobs.Add(new Job(best, bestOrder, Spec(bestOrder)!));
+            _jobs.Add(new Job(best, bestOrder, Wanted(bestOrder)!));
         }
     }
 
@@ -408,14 +408,14 @@ internal sealed class ShopPlayer
             }
             return false;
         }
-        if (job.Spec.Style >= 0 && cake.Style == null)
+        if (job.Wanted.Style >= 0 && cake.Style == null)
         {
             var s = FreeStyling();
             if (s == null)
             {
                 return false;
             }
-            _wantStyle = job.Spec.Style;
+            _wantStyle = job.Wanted.Style;
             Tap(s);
             return true;
         }
@@ -555,7 +555,7 @@ internal sealed class ShopPlayer
     {
         foreach (var j in _jobs)
         {
-            if (j.Spec.IsCoffee)
+            if (j.Wanted.IsCoffee)
             {
                 foreach (var m in _view.CoffeeMachines)
                 {
@@ -599,7 +599,7 @@ internal sealed class ShopPlayer
             {
                 var cake = bas.Item.GetComponent<Cake>()!;
                 var needsColour = bas.Color >= 0 && cake.Color == null;
-                var needsStyle = j.Spec.Style >= 0 && cake.Style == null;
+                var needsStyle = j.Wanted.Style >= 0 && cake.Style == null;
                 var canGoOn = (needsColour && FreeColoring() != null) || (!needsColour && needsStyle && FreeStyling() != null) || (!needsColour && !needsStyle);
                 if (canGoOn)
                 {
@@ -654,7 +654,7 @@ internal sealed class ShopPlayer
         }
         foreach (var j in _jobs)
         {
-            if (j.Spec.IsCoffee)
+            if (j.Wanted.IsCoffee)
             {
                 continue;
             }

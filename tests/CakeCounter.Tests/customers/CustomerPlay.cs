@@ -187,23 +187,23 @@ internal static class ItemFixtures
     /// 1 and 2 are the first two; decorations A and B the first two. A keeper-made cake records its
     /// decoration on the base; an order records it on the tier it sits on.
     /// </summary>
-    public static SceneObject Make(Functions f, Scene scene, string spec, bool asOrder)
+    public static SceneObject Make(Functions f, Scene scene, string recipe, bool asOrder)
     {
-        if (spec == "coffee")
+        if (recipe == "coffee")
         {
             var cup = scene.Instantiate(f.CupOfCoffee);
             cup.Tag = "Coffee";
             cup.SetActive(true);
             return cup;
         }
-        if (spec == "donut")
+        if (recipe == "donut")
         {
             var donut = scene.Create("Donat");
             donut.Tag = "Donat";
             return donut;
         }
-        var plus = spec.IndexOf('+', StringComparison.Ordinal);
-        var tiers = (plus < 0 ? spec : spec[..plus]).Split('|');
+        var plus = recipe.IndexOf('+', StringComparison.Ordinal);
+        var tiers = (plus < 0 ? recipe : recipe[..plus]).Split('|');
         var baseCake = Tier(f, scene, tiers[0]);
         var top = tiers.Length > 1 ? Tier(f, scene, tiers[1]) : null;
         if (top != null)
@@ -212,7 +212,7 @@ internal static class ItemFixtures
         }
         if (plus >= 0)
         {
-            var style = scene.Instantiate(f.CakeStyles[spec[plus + 1] - 'A']);
+            var style = scene.Instantiate(f.CakeStyles[recipe[plus + 1] - 'A']);
             (asOrder && top != null ? top : baseCake).GetComponent<Cake>()!.PutOnStyle(style);
         }
         return baseCake;

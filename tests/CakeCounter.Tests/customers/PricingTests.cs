@@ -16,9 +16,9 @@ public class PricingTests
         return (play, c);
     }
 
-    private static SceneObject Order(CustomerPlay play, string spec) => ItemFixtures.Make(play.F, play.Scene, spec, asOrder: true);
+    private static SceneObject Order(CustomerPlay play, string recipe) => ItemFixtures.Make(play.F, play.Scene, recipe, asOrder: true);
 
-    private static SceneObject Keeper(CustomerPlay play, string spec) => ItemFixtures.Make(play.F, play.Scene, spec, asOrder: false);
+    private static SceneObject Keeper(CustomerPlay play, string recipe) => ItemFixtures.Make(play.F, play.Scene, recipe, asOrder: false);
 
     // Shapes S and T, colours 1 and 2, decorations A and B; "|" stacks a second tier.
     [Theory]
@@ -53,10 +53,10 @@ public class PricingTests
     [InlineData("S1|T2+A", 59)]
     [InlineData("coffee", 10)]
     [InlineData("donut", 0)]
-    public void The_catalogue_price_counts_tiers_colours_and_one_decoration(string spec, int price)
+    public void The_catalogue_price_counts_tiers_colours_and_one_decoration(string recipe, int price)
     {
         var (play, c) = Waiting();
-        Assert.Equal(price, c.CalcPrice(Order(play, spec)));
+        Assert.Equal(price, c.CalcPrice(Order(play, recipe)));
     }
 
     [Fact]

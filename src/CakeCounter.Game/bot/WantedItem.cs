@@ -5,12 +5,12 @@ using CakeCounter.Stations;
 namespace CakeCounter.Bot;
 
 /// <summary>What an order asks for, read off the item in a customer's bubble.</summary>
-internal sealed record OrderSpec(bool IsCoffee, string Shape, int Color, string? TopShape, int TopColor, int Style)
+internal sealed record WantedItem(bool IsCoffee, string Shape, int Color, string? TopShape, int TopColor, int Style)
 {
     public bool TwoTier => TopShape != null;
 
     /// <summary>Reads an order item; colours and decorations become indices into the controller's tables.</summary>
-    public static OrderSpec? Read(SceneObject? item, Functions f)
+    public static WantedItem? Read(SceneObject? item, Functions f)
     {
         if (item == null || item.IsDestroyed)
         {
@@ -18,7 +18,7 @@ internal sealed record OrderSpec(bool IsCoffee, string Shape, int Color, string?
         }
         if (item.Tag == "Coffee")
         {
-            return new OrderSpec(true, string.Empty, -1, null, -1, -1);
+            return new WantedItem(true, string.Empty, -1, null, -1, -1);
         }
         var cake = item.GetComponent<Cake>();
         if (cake == null)
@@ -27,7 +27,7 @@ internal sealed record OrderSpec(bool IsCoffee, string Shape, int Color, string?
         }
         var top = cake.TopCake?.GetComponent<Cake>();
         var style = top?.Style ?? cake.Style;
-        return new OrderSpec(false, cake.ShapeName, ColorIndex(cake.Color, f), top?.ShapeName, ColorIndex(top?.Color, f), StyleIndex(style, f));
+        return new WantedItem(false, cake.ShapeName, ColorIndex(cake.Color, f), top?.ShapeName, ColorIndex(top?.Color, f), StyleIndex(style, f));
     }
 
     public static int ColorIndex(Material? m, Functions f)
