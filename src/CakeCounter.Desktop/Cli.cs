@@ -33,7 +33,12 @@ public static class Cli
 
     private static DesktopGame DesktopGameFor(CliOptions options, TextWriter output) => new(GameScenes.Catalog, options.Scene)
     {
-        Prepare = _ => HandOver(options),
+        Prepare = host =>
+        {
+            HandOver(options);
+            // A scripted run draws the same picture whatever the player chose last time.
+            host.Services.Display.Fullscreen = options.Fullscreen || (!options.IsScripted && Settings.GameSettings.Fullscreen(host.Prefs));
+        },
         Driver = options.Autoplay ? host => Autoplayer(options, host.Options.Seed, output) : null,
     };
 

@@ -22,10 +22,6 @@ public static class DesktopApp
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(480, 270);
-            if (options.Fullscreen)
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
             using var session = new DesktopSession(options, game, output, error);
             return session.Run();
         }
@@ -47,9 +43,12 @@ internal sealed class DesktopSession : IDisposable
     private readonly TextPainter _text;
     private readonly SceneRenderer _renderer;
     private readonly UiPainter _ui;
+    private readonly InputOverlay _overlay;
     private readonly RaylibAudio? _audio;
     private readonly FrameTimes _times;
     private readonly PauseShortcut _pause;
+    private readonly GamepadInput _gamepad = new();
+    private bool _fullscreen;
     private bool _wasFocused;
     private int _appliedFps = int.MinValue;
     private int _appliedVsync = int.MinValue;
@@ -67,17 +66,23 @@ internal sealed class DesktopSession : IDisposable
         _text = new TextPainter();
         _renderer = new SceneRenderer(_motion, _text);
         _ui = new UiPainter(_text, _motion);
+        _overlay = new InputOverlay(_text);
         if (!_renderer.ShaderIsValid)
         {
             error.WriteLine("cake-counter: the lit shader did not compile; the scene is drawn unlit.");
         }
         _audio = RaylibAudio.TryOpen(_host.Services.Log, error);
         _host.Services.Audio = _audio;
+        if (_audio != null)
+        {
+            _audio.Mix = _host.Services.Mix;
+        }
         _times = new FrameTimes(options.Frames ?? 0);
         _host.SceneLoaded += _ => OnSceneLoaded();
         _pause = new PauseShortcut(_host);
         _driver = game.Driver?.Invoke(_host);
         game.Prepare?.Invoke(_host);
+        FollowFullscreen();
         SyncScreen();
         _host.LoadScene(game.FirstScene);
         _wasFocused = Raylib.IsWindowFocused();
@@ -91,10 +96,12 @@ internal sealed class DesktopSession : IDisposable
         while (!Raylib.WindowShouldClose())
         {
             var start = Stopwatch.GetTimestamp();
+            FollowFullscreen();
             SyncScreen();
             if (!_options.IsScripted)
             {
                 HandleKeys();
+                _gamepad.Poll(_host);
                 HandlePointer();
             }
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -112,6 +119,7 @@ internal sealed class DesktopSession : IDisposable
             Raylib.BeginDrawing();
             _renderer.Draw(_host.Scene, w, h, hovered);
             _ui.Draw(_host.Scene, w, h, hovered);
+            _overlay.Draw(_host, w, h);
             UiPainter.Cover(w, h, _renderer.FadeCover);
             drawn++;
             var last = drawn >= target;
@@ -156,15 +164,28 @@ internal sealed class DesktopSession : IDisposable
         screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
-    private void HandleKeys()
+    /// <summary>The window goes to or leaves fullscreen when the game's switch changed (F11, the settings).</summary>
+    private void FollowFullscreen()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (_host.Services.Display.Fullscreen != _fullscreen)
         {
+            _fullscreen = !_fullscreen;
             Raylib.ToggleBorderlessWindowed();
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+    }
+
+    /// <summary>
+    /// Every key pressed since the last frame, from Raylib's queue: a press and release that both fall
+    /// between two frames still counts, where polling the key's state would miss it.
+    /// </summary>
+    private void HandleKeys()
+    {
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            _pause.Escape();
+            if (KeyMap.From((KeyboardKey)code) is { } key)
+            {
+                _host.KeyPress(key);
+            }
         }
         var focused = Raylib.IsWindowFocused();
         if (_wasFocused && !focused)

@@ -72,7 +72,7 @@ internal sealed unsafe partial class RaylibAudio : IAudioDevice, IDisposable
             if (_tracks.TryGetValue(v.Clip, out var track))
             {
                 Raylib.StopMusicStream(track.Music);
-                Raylib.SetMusicVolume(track.Music, VolumeOf(source));
+                Raylib.SetMusicVolume(track.Music, VolumeOf(source, true));
                 Raylib.PlayMusicStream(track.Music);
                 v.Pending = false;
             }
@@ -84,7 +84,7 @@ internal sealed unsafe partial class RaylibAudio : IAudioDevice, IDisposable
         }
         if (v.HasSound)
         {
-            Raylib.SetSoundVolume(v.Sound, VolumeOf(source));
+            Raylib.SetSoundVolume(v.Sound, VolumeOf(source, false));
             Raylib.PlaySound(v.Sound);
         }
     }
@@ -120,9 +120,9 @@ internal sealed unsafe partial class RaylibAudio : IAudioDevice, IDisposable
 
     public void SetMute(AudioSource source, bool mute)
     {
-        var volume = mute ? 0f : Math.Clamp(source.Volume, 0f, 1f);
         if (_voices.TryGetValue(source, out var v))
         {
+            var volume = mute ? 0f : Math.Clamp(source.Volume, 0f, 1f) * MixOf(v.IsMusic);
             if (v.IsMusic && _tracks.TryGetValue(v.Clip, out var track))
             {
                 Raylib.SetMusicVolume(track.Music, volume);
@@ -137,6 +137,14 @@ internal sealed unsafe partial class RaylibAudio : IAudioDevice, IDisposable
     /// <summary>Once a frame: feed the music streams, repeat looping sounds, drop voices of destroyed objects.</summary>
     public void Update()
     {
+        if (Mix != null && Mix.Version != _mixVersion)
+        {
+            _mixVersion = Mix.Version;
+            foreach (var v in _voiceList)
+            {
+                SetMute(v.Source, v.Source.Mute);
+            }
+        }
         for (var i = _musicRenders.Count - 1; i >= 0; i--)
         {
             if (_musicRenders[i].IsCompleted)
@@ -228,7 +236,14 @@ internal sealed unsafe partial class RaylibAudio : IAudioDevice, IDisposable
         _voiceList.RemoveAt(index);
     }
 
-    private static float VolumeOf(AudioSource s) => s.Mute ? 0f : Math.Clamp(s.Volume, 0f, 1f);
+    /// <summary>The player's music and effects volumes, over each source's own; null plays every source at its own volume.</summary>
+    public AudioMix? Mix { get; set; }
+
+    private int _mixVersion;
+
+    private float MixOf(bool music) => Mix == null ? 1f : music ? Mix.Music : Mix.Effects;
+
+    private float VolumeOf(AudioSource s, bool music) => s.Mute ? 0f : Math.Clamp(s.Volume, 0f, 1f) * MixOf(music);
 
     private static Sound LoadSound(float[] samples)
     {

@@ -17,6 +17,8 @@ public sealed class EngineServices
     public DebugLog Log { get; }
     public ScreenInfo Screen { get; }
     public FrameSettings Frame { get; } = new();
+    public DisplaySettings Display { get; } = new();
+    public AudioMix Mix { get; } = new();
 
     /// <summary>Set by the desktop front end when a sound device opened; null means silence.</summary>
     public IAudioDevice? Audio { get; set; }

@@ -22,8 +22,14 @@ public sealed class GameHost : IDisposable
     private readonly SceneCatalog _catalog;
     private readonly List<SceneObject> _pickScratch = new();
     private readonly List<(SceneObject Target, bool Press, bool Release)> _queuedTaps = new();
+    private readonly List<InputEvent> _queuedInput = new();
+    private readonly List<SceneObject> _inputScratch = new();
+    private readonly List<IKeyHandler> _keyHandlers = new();
     private SceneObject? _pressed;
     private Scene? _scene;
+
+    /// <summary>A key press or a gamepad button, in the order they came.</summary>
+    private readonly record struct InputEvent(InputKey Key, PadButton? Pad);
 
     // The host that this flow of control drives; hand-over state that the game reads through static
     // classes resolves to it, so hosts on different test threads never see each other's values.
@@ -86,6 +92,8 @@ public sealed class GameHost : IDisposable
     {
         MakeCurrent();
         _queuedTaps.Clear();
+        _queuedInput.Clear();
+        Focus.Clear();
         _pressed = null;
         var next = _catalog.Build(name, Services);
         _scene?.Unload();
@@ -107,6 +115,15 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Only a press (the cake machine reacts to a press beginning).</summary>
     public void Press(SceneObject target) => _queuedTaps.Add((target, true, false));
+
+    /// <summary>A key pressed, handled in the next frame's input phase; every press counts, however many come between two frames.</summary>
+    public void KeyPress(InputKey key) => _queuedInput.Add(new InputEvent(key, null));
+
+    /// <summary>A gamepad button pressed (or a stick pushed into a direction), handled in the next frame's input phase.</summary>
+    public void GamepadButton(PadButton button) => _queuedInput.Add(new InputEvent(InputKey.None, button));
+
+    /// <summary>The highlight that arrow keys and the gamepad move.</summary>
+    public FocusHighlight Focus { get; } = new();
 
     public SceneObject Find(string path)
     {
@@ -137,6 +154,7 @@ public sealed class GameHost : IDisposable
 
     public void PointerDown(float x, float y)
     {
+        Focus.Visible = false;
         _pointerDown = true;
         _pressX = x;
         _pressY = y;
@@ -165,7 +183,7 @@ public sealed class GameHost : IDisposable
         if (_freshScene)
         {
             _freshScene = false;
-            if (_pointerDown || _pointerUp || _queuedTaps.Count > 0)
+            if (_pointerDown || _pointerUp || _queuedTaps.Count > 0 || _queuedInput.Count > 0)
             {
                 scene.StartBeforeFirstInput();
             }
@@ -212,6 +230,20 @@ public sealed class GameHost : IDisposable
             }
         }
 
+        if (_queuedInput.Count > 0)
+        {
+            var inputs = _queuedInput.ToArray();
+            _queuedInput.Clear();
+            foreach (var input in inputs)
+            {
+                if (Scene != scene || scene.PendingLoad != null)
+                {
+                    break;
+                }
+                HandleInput(scene, input);
+            }
+        }
+
         // 2-6. start, update, delayed calls, engine motion, destruction
         scene.RunFrame();
 
@@ -223,6 +255,103 @@ public sealed class GameHost : IDisposable
 
         // 8. preferences write-out (drawing is the front end's, after this returns)
         Services.Prefs.Save();
+    }
+
+    private void HandleInput(Scene scene, InputEvent input)
+    {
+        if (input.Pad is not { } pad)
+        {
+            HandleKey(scene, input.Key);
+            return;
+        }
+        if (DirectionOf(pad) is { } direction)
+        {
+            Focus.Move(scene, direction);
+        }
+        else if (pad == PadButton.A)
+        {
+            TapFocus(scene);
+        }
+        else
+        {
+            HandleKey(scene, pad == PadButton.B ? InputKey.Escape : InputKey.Pause);
+        }
+    }
+
+    private static FocusDirection? DirectionOf(PadButton pad) => pad switch
+    {
+        PadButton.Up => FocusDirection.Up,
+        PadButton.Down => FocusDirection.Down,
+        PadButton.Left => FocusDirection.Left,
+        PadButton.Right => FocusDirection.Right,
+        _ => null,
+    };
+
+    private static FocusDirection? DirectionOf(InputKey key) => key switch
+    {
+        InputKey.Up => FocusDirection.Up,
+        InputKey.Down => FocusDirection.Down,
+        InputKey.Left => FocusDirection.Left,
+        InputKey.Right => FocusDirection.Right,
+        _ => null,
+    };
+
+    /// <summary>Caps over things bind keys to them.</summary>
+    public KeyHints Hints { get; } = new();
+
+    /// <summary>
+    /// A key taps what its cap names first, then the scene's key handlers get it; what none takes
+    /// moves or presses the highlight.
+    /// </summary>
+    private void HandleKey(Scene scene, InputKey key)
+    {
+        if (Hints.Target(scene, key) is { } bound)
+        {
+            scene.Tap(bound);
+            return;
+        }
+        scene.CollectActive(_inputScratch);
+        _keyHandlers.Clear();
+        foreach (var o in _inputScratch)
+        {
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is IKeyHandler handler)
+                {
+                    _keyHandlers.Add(handler);
+                }
+            }
+        }
+        foreach (var handler in _keyHandlers)
+        {
+            if (((Component)handler).GameObject.ActiveInHierarchy && handler.OnKey(key))
+            {
+                return;
+            }
+        }
+        if (DirectionOf(key) is { } direction)
+        {
+            Focus.Move(scene, direction);
+        }
+        else if (key == InputKey.Enter)
+        {
+            TapFocus(scene);
+        }
+    }
+
+    /// <summary>Taps what the highlight rests on; with nothing highlighted, shows the highlight first.</summary>
+    private void TapFocus(Scene scene)
+    {
+        if (Focus.Current(scene) is { } target)
+        {
+            Focus.Visible = true;
+            scene.Tap(target);
+        }
+        else
+        {
+            Focus.Move(scene, FocusDirection.Down);
+        }
     }
 
     private static void SetHeld(SceneObject? o, bool held)

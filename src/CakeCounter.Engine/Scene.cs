@@ -343,6 +343,13 @@ public sealed class Scene
 
     // ---- the frame ----
 
+    /// <summary>A press and release over <paramref name="target"/> at once, as a tap would deliver them (keys that stand for a tap).</summary>
+    public void Tap(SceneObject target)
+    {
+        DeliverPress(target);
+        DeliverRelease(target);
+    }
+
     /// <summary>Delivers a press to the components of an object (input phase).</summary>
     internal void DeliverPress(SceneObject target)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeCounter.Menus;
 using CakeCounter.Platform;
+using CakeCounter.Settings;
 
 namespace CakeCounter.Scenes;
 
@@ -34,6 +35,7 @@ public static partial class MenuScenes
 
         TextButton(scene, "BackBtn", canvas, new Vector2(0f, 1f), new Vector2(16, -16), new Vector2(200, 70), "Back", 36)
             .AddListener(f.goBack);
+        canvas.Find("BackBtn")!.AddComponent(new KeyHint { Key = "Esc" });
         var upgrade = TextButton(scene, "UpgradeBtn", canvas, new Vector2(1f, 1f), new Vector2(-16, -16), new Vector2(300, 70), "Upgrade shop", 34);
         upgrade.AddListener(f.GoUpgrade);
 
@@ -71,6 +73,7 @@ public static partial class MenuScenes
         CakeTable(scene);
 
         var functions = scene.Obj("LevelsFunctions", tag: "FunctionsScript").AddComponent(new LevelsFunctions { SceneName = sceneName });
+        functions.GameObject.AddComponent(new GameKeys());
         scene.SoundObject("MenuBgAudio", SoundClips.MenuMusic, loop: true, volume: 0.5f).AddComponent(new MenuMusic());
         scene.SoundObject("ClickBtnAudio", SoundClips.Click);
 

@@ -88,11 +88,13 @@ public static partial class ShopSceneBuilder
         var s = b.Scene;
         var pause = RoundButton(s, "PauseBtn", b.Canvas, TopRight, new Vector2(-16, 16), 64, Palette.Caramel, UiIconKind.Pause);
         pause.AddComponent(new UiButton { NormalColor = Palette.Caramel }).OnClick.AddListener(b.Functions.PauseGame);
+        pause.AddComponent(new KeyHint { Key = "Space" });
 
         // The wrench switches to upgrade mode and back while the level stays in this scene.
         var wrench = RoundButton(s, "UpgradeMenuBtn", b.Canvas, TopRight, new Vector2(-20, 92), 56, Palette.Mint, UiIconKind.Wrench);
         wrench.AddComponent(new UiButton { NormalColor = Palette.Mint });
         wrench.AddComponent(new Menu { Name = "upgradebtn" });
+        wrench.AddComponent(new KeyHint { Key = "U" });
     }
 
     private static SceneObject RoundButton(Scene s, string name, SceneObject parent, Vector2 anchor, Vector2 offset, float size, Rgba color, UiIconKind icon)
@@ -121,6 +123,7 @@ public static partial class ShopSceneBuilder
         var play = s.Ui("GoToPlayBtn", c, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(260, 96), blocks: true).Inactive();
         play.Panel(Palette.Win, roundness: 0.5f, border: Palette.Cocoa);
         play.AddComponent(new UiButton { NormalColor = Palette.Win }).OnClick.AddListener(b.Functions.RunLevel);
+        play.AddComponent(new KeyHint { Key = "Enter" });
         s.Ui("Icon", play, Left, new Vector2(28, 0), new Vector2(56, 56)).Icon(UiIconKind.Play, Rgba.White);
         s.Ui("Label", play, Left, new Vector2(98, 0), new Vector2(150, 72)).Label("PLAY", 54, Rgba.White, TextAlign.Left, outline: true);
     }
@@ -168,19 +171,21 @@ public static partial class ShopSceneBuilder
         var resume = s.Ui("ResumeBtn", pause, Centre, new Vector2(0, 4), new Vector2(300, 76), blocks: true);
         resume.Panel(Palette.Win, roundness: 0.5f, border: Palette.Cocoa);
         resume.AddComponent(new UiButton { NormalColor = Palette.Win }).OnClick.AddListener(b.Functions.ResumeGame);
+        resume.AddComponent(new KeyHint { Key = "Space" });
         s.Ui("Icon", resume, Left, new Vector2(36, 0), new Vector2(44, 44)).Icon(UiIconKind.Play, Rgba.White);
         s.Ui("Label", resume, Left, new Vector2(96, 0), new Vector2(190, 60)).Label("Resume", 42, Rgba.White, TextAlign.Left, outline: true);
 
-        PauseMenuButton(s, "ReplayBtn", pause, -82, "Replay", "ReplayLevel");
-        PauseMenuButton(s, "LevelsBtn", pause, 82, "Levels", "GoMenu");
+        PauseMenuButton(s, "ReplayBtn", pause, -82, "Replay", "ReplayLevel", "R");
+        PauseMenuButton(s, "LevelsBtn", pause, 82, "Levels", "GoMenu", "L");
     }
 
-    private static void PauseMenuButton(Scene s, string name, SceneObject pause, float x, string caption, string buttonName)
+    private static void PauseMenuButton(Scene s, string name, SceneObject pause, float x, string caption, string buttonName, string key)
     {
         var button = s.Ui(name, pause, new Vector2(0.5f, 1), new Vector2(x, -26), new Vector2(150, 62), blocks: true);
         button.Panel(Palette.Caramel, roundness: 0.5f, border: Palette.Cocoa);
         button.AddComponent(new UiButton { NormalColor = Palette.Caramel });
         button.AddComponent(new Buttons { ButtonName = buttonName });
+        button.AddComponent(new KeyHint { Key = key });
         s.Fill("Label", button).Label(caption, 34, Rgba.White, outline: true);
     }
 
@@ -219,9 +224,12 @@ public static partial class ShopSceneBuilder
         ResultRow(s, popup, "TotalTxt", "Total", -0.72f, 0.44f);
 
         var buttons = s.Obj("Buttons", popup, new Vector3(0, -1.28f, 0.05f));
-        PopupButton(s, "MenuBtn", buttons, new Vector3(-1.7f, 0, 0), new Vector3(1.5f, 0.62f, 0.16f), 0x9CCFF2, "Levels", "GoMenu");
-        PopupButton(s, "ReplayBtn", buttons, Vector3.Zero, new Vector3(1.5f, 0.62f, 0.16f), 0xE8A25B, "Replay", "ReplayLevel");
-        PopupButton(s, "NextBtn", buttons, new Vector3(1.7f, 0, 0), new Vector3(1.5f, 0.62f, 0.16f), 0x2E9E4F, "Next", "NextLevel");
+        PopupButton(s, "MenuBtn", buttons, new Vector3(-1.7f, 0, 0), new Vector3(1.5f, 0.62f, 0.16f), 0x9CCFF2, "Levels", "GoMenu")
+            .AddComponent(new KeyHint { Key = "L" });
+        PopupButton(s, "ReplayBtn", buttons, Vector3.Zero, new Vector3(1.5f, 0.62f, 0.16f), 0xE8A25B, "Replay", "ReplayLevel")
+            .AddComponent(new KeyHint { Key = "R" });
+        PopupButton(s, "NextBtn", buttons, new Vector3(1.7f, 0, 0), new Vector3(1.5f, 0.62f, 0.16f), 0x2E9E4F, "Next", "NextLevel")
+            .AddComponent(new KeyHint { Key = "Enter" });
 
         var reward = PopupButton(s, "RewardedVideoBtn", popup, new Vector3(0, -1.9f, 0.05f), new Vector3(3.7f, 0.46f, 0.16f), 0x8E6CCF, null, "RewardedVideo");
         s.Text3D("subtitle", reward, new Vector3(0, 0, 0.1f), "GET EXTRA +20$", 0.24f, Rgba.White);

@@ -68,6 +68,7 @@ public static partial class ShopSceneBuilder
             var button = s.Ui(c.Name, panel, center, new Vector2(x, 35), new Vector2(215, 290), blocks: true);
             button.Panel(Palette.Cream, 0.2f, Palette.Caramel);
             button.AddComponent(new AddCakeScript { ShapeName = c.ShapeName, ColorIndex = c.ColorIndex, StyleIndex = c.StyleIndex, PopupType = popupType });
+            button.AddComponent(new KeyHint { Key = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) });
             s.Ui("Picture", button, center, new Vector2(0, -30), new Vector2(170, 170)).Icon(c.Icon, c.Color, c.Mark);
             s.Ui("Caption", button, center, new Vector2(0, 100), new Vector2(205, 48)).Label(c.Name, 32, Palette.Ink);
         }
@@ -75,6 +76,7 @@ public static partial class ShopSceneBuilder
         var close = s.Ui("CloseBtn", panel, new Vector2(1, 0), new Vector2(-14, 14), new Vector2(64, 64), new Vector2(1, 0), blocks: true);
         close.Icon(UiIconKind.Close, Palette.Cocoa);
         close.AddComponent(new AddCakeScript { ShapeName = AddCakeScript.CloseButton, PopupType = popupType });
+        close.AddComponent(new KeyHint { Key = "Esc" });
 
         popup.SetActive(false);
         return popup;

@@ -51,6 +51,10 @@ public static partial class ShopSceneBuilder
         pile.Add(MeshShape.Cylinder, new Vector3(0.4f, 0.25f, 0.28f), new Vector3(0.3f, 0.1f, 0.3f), 1);
         pile.Materials = [BillGreen, CoinGold];
         checkout.Collider(new Vector3(1.3f, 0.9f, 1.1f), new Vector3(0, 0.35f, 0));
+        if (index != CheckoutCash.TelephoneIndex)
+        {
+            checkout.AddComponent(new KeyHint { Key = "C" });
+        }
         var amount = s.Obj("Amount", checkout, new Vector3(0, 0.85f, 0));
         amount.AddComponent(new TextLabel { Text = "0$", Size = 0.5f, Color = Palette.Gold, Outline = true });
     }
@@ -186,6 +190,7 @@ public static partial class ShopSceneBuilder
         var c = s.CreateTemplate(name);
         c.SetActive(false);
         c.AddComponent(new Customer { CustomerType = type });
+        c.AddComponent(new KeyHint());
         c.AddComponent(new Animator { Style = MotionStyle.Sway, Cues = Motions.Customer }).SetInteger("mode", CustomerMoods.Idol);
         c.Collider(new Vector3(width, height, width), new Vector3(0, height / 2, 0));
         var bubbleAt = new Vector3(0.5f, BubbleHeight, 0);
@@ -292,6 +297,7 @@ public static partial class ShopSceneBuilder
         // The caller: its bubble is the popup itself.
         var popup = s.Obj("Popup", phone, new Vector3(0.5f, 2.1f, 0.3f)).Inactive();
         popup.AddComponent(new Customer { CustomerType = CustomersTypes.Telephone });
+        popup.AddComponent(new KeyHint { Key = "T" });
         popup.Sound(SoundClips.Phone);
         popup.Collider(BubbleColliderSize, BubbleColliderCentre);
         BuildBubble(s, popup);

@@ -7,6 +7,26 @@ namespace CakeCounter.Scenes;
 public static partial class ShopSceneBuilder
 {
     /// <summary>
+    /// The key of each station: its cap is drawn over it, and in upgrade mode over its upgrade
+    /// button. C, X, T, R and L are left to the cash, the trash, the telephone and the result.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> StationKeyCaps = new Dictionary<string, string>
+    {
+        ["CakeMachine_1"] = "Q",
+        ["CakeMachine_2"] = "W",
+        ["CakeMachine_3"] = "E",
+        ["ColoringMachine_1"] = "A",
+        ["ColoringMachine_2"] = "S",
+        ["ColoringMachine_3"] = "D",
+        ["StylingMachine_1"] = "F",
+        ["StylingMachine_2"] = "G",
+        ["CakeStand_1"] = "V",
+        ["CakeStand_2"] = "B",
+        ["CoffeeMachine_1"] = "O",
+        ["DonatMachine_1"] = "N",
+    };
+
+    /// <summary>
     /// Items on a station lie at its origin, so the origin sits on the work top, a little in front
     /// of the body's centre: low enough, and near enough to where the keeper stops, that a keeper
     /// waiting there stays within reach.
@@ -93,6 +113,7 @@ public static partial class ShopSceneBuilder
         o.Collider(new Vector3(footprint.X, top.Y + above, footprint.Y), new Vector3(body.X, (above - top.Y) / 2, body.Z), blocksNavigation: true);
         o.AddComponent(new Animator { Style = MotionStyle.Work, Cues = Motions.Machine });
         o.Sound(clip);
+        o.AddComponent(new KeyHint { Key = StationKeyCaps[key] });
 
         var levelText = s.Text3D("LevelText", o, new Vector3(-0.5f, 1.25f, 0.2f), "0", 0.6f, Rgba.White);
         s.Text3D("Caption", levelText.GameObject, new Vector3(0, 0.45f, 0), "LEVEL", 0.22f, Palette.Cream);
@@ -106,6 +127,7 @@ public static partial class ShopSceneBuilder
         upgrade.Collider(new Vector3(0.95f, 1.3f, 0.3f), new Vector3(0, -0.2f, 0));
         s.Text3D("Price", upgrade, new Vector3(0, -0.66f, 0.06f), "0$", 0.32f, Palette.Gold);
         upgrade.AddComponent(new UpgradeBtn());
+        upgrade.AddComponent(new KeyHint { Key = StationKeyCaps[key] });
 
         var topMark = s.Obj("TopLevelReached", o, new Vector3(0.45f, 1.3f, 0.2f)).Euler(-47f, 0, 0).Inactive();
         var gold = SceneKit.Mat("TopLevelGold", 0xFFC93C);
@@ -213,5 +235,6 @@ public static partial class ShopSceneBuilder
         basket.Collider(new Vector3(0.9f, 0.9f, 0.9f), new Vector3(0, 0.45f, 0), blocksNavigation: true);
         basket.Sound(SoundClips.Drop);
         basket.AddComponent(new TrashBasket());
+        basket.AddComponent(new KeyHint { Key = "X" });
     }
 }

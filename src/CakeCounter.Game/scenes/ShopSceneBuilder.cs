@@ -37,6 +37,7 @@ public static partial class ShopSceneBuilder
     {
         var functionsObj = scene.Obj("Functions", tag: "FunctionsScript");
         var functions = functionsObj.AddComponent(new Functions());
+        functionsObj.AddComponent(new Settings.GameKeys());
 
         // The rig's pivot lies far behind the room so that the turn narrow screens give the rig swings
         // the camera to the front left, looking across the counter toward the back right corner, instead

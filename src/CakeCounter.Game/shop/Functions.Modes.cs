@@ -132,6 +132,25 @@ public sealed partial class Functions
         throw new InvalidOperationException($"Station '{station.Name}' has no station component.");
     }
 
+    /// <summary>
+    /// Back one screen from upgrade mode: to the level selection when the shop was opened from there,
+    /// else back to the level that the wrench left.
+    /// </summary>
+    public void LeaveUpgradeMode()
+    {
+        if (GameMode != GameModes.Upgrading)
+        {
+            return;
+        }
+        if (LoadSceneInfo.PlayingMode == GameModes.Upgrading)
+        {
+            GoLevels();
+            return;
+        }
+        GameMode = GameModes.Playing;
+        ResetMode();
+    }
+
     /// <summary>Money as the player sees it: a plain decimal and "$".</summary>
     public static string MoneyText(int amount) => amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "$";
 }

@@ -5,7 +5,7 @@ using CakeCounter.Scenes;
 
 namespace CakeCounter.Tests.Desktop;
 
-/// <summary>Esc and focus loss go through the scene's own pause and resume controls.</summary>
+/// <summary>Focus loss goes through the scene's own pause control.</summary>
 public class PauseShortcutTests
 {
     private sealed class Counts
@@ -15,7 +15,7 @@ public class PauseShortcutTests
     }
 
     /// <summary>A canvas with a pause control that opens a popup, whose resume button closes it again.</summary>
-    private static (GameHost Host, PauseShortcut Shortcut, Counts Counts) Shop(bool withResume = true)
+    private static (GameHost Host, PauseShortcut Shortcut, Counts Counts) Shop()
     {
         var counts = new Counts();
         var catalog = new SceneCatalog().Add("Test", s =>
@@ -29,7 +29,6 @@ public class PauseShortcutTests
                 pause.SetActive(false);
                 popup.SetActive(true);
             });
-            if (withResume)
             {
                 var row = s.Obj("Buttons", popup);
                 s.Ui("ResumeBtn", row, Vector2.Zero, Vector2.Zero, new Vector2(100, 50), blocks: true).AddComponent(new UiButton()).OnClick.AddListener(() =>
@@ -48,21 +47,6 @@ public class PauseShortcutTests
     }
 
     [Fact]
-    public void Escape_pauses_then_resumes_through_the_controls()
-    {
-        var (host, shortcut, counts) = Shop();
-        shortcut.Escape();
-        host.Step();
-        Assert.True(host.Find("Canvas/PausePopup").ActiveSelf);
-        Assert.Equal(1, counts.Pauses);
-
-        shortcut.Escape();
-        host.Step();
-        Assert.False(host.Find("Canvas/PausePopup").ActiveSelf);
-        Assert.Equal((1, 1), (counts.Pauses, counts.Resumes));
-    }
-
-    [Fact]
     public void Focus_loss_pauses_only_a_running_level()
     {
         var (host, shortcut, counts) = Shop();
@@ -73,29 +57,17 @@ public class PauseShortcutTests
         Assert.Equal((1, 0), (counts.Pauses, counts.Resumes));
     }
 
-    [Fact]
-    public void Escape_on_a_popup_without_resume_does_nothing()
-    {
-        var (host, shortcut, counts) = Shop(withResume: false);
-        shortcut.Escape();
-        host.Step();
-        shortcut.Escape();
-        host.Step();
-        Assert.Equal(1, counts.Pauses);
-        Assert.True(host.Find("Canvas/PausePopup").ActiveSelf);
-    }
-
     [Theory]
     [InlineData("StartScene")]
     [InlineData("LevelsScene")]
     [InlineData("ShopScene")]
-    public void Escape_never_fails_in_the_game_scenes(string scene)
+    public void Escape_and_focus_loss_never_fail_in_the_game_scenes(string scene)
     {
         var host = Fresh.Host();
         var shortcut = new PauseShortcut(host);
         host.LoadScene(scene);
         host.Step();
-        shortcut.Escape();
+        host.KeyPress(InputKey.Escape);
         shortcut.FocusLost();
         host.Step(3);
         Assert.Equal(scene, host.Scene.Name);

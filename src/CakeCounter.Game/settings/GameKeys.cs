@@ -1,0 +1,60 @@
+using CakeCounter.Platform;
+using CakeCounter.Rules;
+using CakeCounter.Shop;
+
+namespace CakeCounter.Settings;
+
+/// <summary>
+/// Keys that mean the same in every scene and that no cap stands for: F11 switches fullscreen;
+/// in the shop, Esc and the pause key pause and resume a level and Esc goes back one screen.
+/// Applies the stored settings when the scene starts.
+/// </summary>
+public sealed class GameKeys : Component, IKeyHandler
+{
+    private Functions? _shop;
+
+    public override void Start()
+    {
+        GameSettings.Apply(Services);
+        _shop = FindWithTag("FunctionsScript")?.GetComponent<Functions>();
+    }
+
+    public bool OnKey(InputKey key)
+    {
+        if (key == InputKey.F11)
+        {
+            GameSettings.ToggleFullscreen(Services);
+            return true;
+        }
+        if (_shop == null || (key != InputKey.Escape && key != InputKey.Pause && key != InputKey.Space))
+        {
+            return false;
+        }
+        var mode = _shop.GameMode;
+        if (mode == GameModes.Playing)
+        {
+            _shop.PauseGame();
+            return true;
+        }
+        if (mode == GameModes.Paused)
+        {
+            _shop.ResumeGame();
+            return true;
+        }
+        if (key != InputKey.Escape)
+        {
+            return false;
+        }
+        if (mode == GameModes.Upgrading)
+        {
+            _shop.LeaveUpgradeMode();
+            return true;
+        }
+        if (mode == GameModes.ShowResult && _shop.ShowResultPopup.ActiveSelf)
+        {
+            _shop.GoLevels();
+            return true;
+        }
+        return false;
+    }
+}
