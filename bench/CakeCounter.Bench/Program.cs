@@ -11,17 +11,22 @@ namespace CakeCounter.Bench;
 public static class Program
 {
     private const string Usage =
-        "usage: CakeCounter.Bench [--levels N] [--desktop [--frames N]] | --allocation-types\n" +
+        "usage: CakeCounter.Bench [--levels N] [--desktop [--frames N]] | --allocation-types | --sounds [DIR]\n" +
         "  --levels N   levels simulated per headless figure (default 8)\n" +
         "  --desktop    also run the game with the autoplayer in a window and report its frame times\n" +
         "  --frames N   frames of the desktop run (default 3000)\n" +
-        "  --allocation-types  only list the types an autoplayed run allocates most";
+        "  --allocation-types  only list the types an autoplayed run allocates most\n" +
+        "  --sounds [DIR]  only render and measure every sound (and write them to DIR as WAV files)";
 
     public static int Main(string[] args)
     {
         if (args.Length > 1 && args[0] == "--soak")
         {
             return Soak.FromCommandLine(args[1..]);
+        }
+        if (args.Length > 0 && args[0] == "--sounds")
+        {
+            return SoundBench.Run(args.Length > 1 ? args[1] : null);
         }
         var levels = 8;
         var frames = 3000;

@@ -8,7 +8,11 @@ namespace CakeCounter.Platform.Desktop;
 /// </summary>
 internal static class MusicLoops
 {
-    private delegate float Voice(float t, float freq, float length);
+    /// <summary>One sample of a note <paramref name="t"/> seconds in; <paramref name="phase"/> is the note's own, for voices whose pitch moves.</summary>
+    internal delegate float Voice(float t, float freq, float length, ref Phase phase);
+
+    /// <summary>The tune's vibrato: 0.5 % (0.09 semitones) at 5 a second, brought in over half a second.</summary>
+    public static readonly Vibrato LeadVibrato = new(0.005f, 5f, 0.5f);
 
     /// <summary>Eight bars at 124 beats a minute: C G Am F, C G F G, with bass, chord stabs, a tune and drums.</summary>
     public static float[] Game()
@@ -89,38 +93,42 @@ internal static class MusicLoops
         return Finish(loop, 0.6f, 0f);
     }
 
-    private static void Add(float[] loop, float start, float length, float freq, float gain, Voice voice)
+    /// <summary>Adds one note to the loop; what rings past the end wraps round to the start.</summary>
+    internal static void Add(float[] loop, float start, float length, float freq, float gain, Voice voice)
     {
         var first = Samples(start);
         var count = Samples(length + 0.6f);
+        var phase = new Phase();
         for (var i = 0; i < count; i++)
         {
             var t = (float)i / SampleRate;
-            loop[(first + i) % loop.Length] += voice(t, freq, length) * gain;
+            loop[(first + i) % loop.Length] += voice(t, freq, length, ref phase) * gain;
         }
     }
 
-    private static float BassPluck(float t, float f, float len) => (Triangle(f * t) * 0.8f + Sine(f * t * 2) * 0.2f) * Gate(t, len, 0.005f, 0.05f) * Pluck(t, 0.005f, 0.25f);
+    private static float BassPluck(float t, float f, float len, ref Phase _) => (Triangle(f * t) * 0.8f + Sine(f * t * 2) * 0.2f) * Gate(t, len, 0.005f, 0.05f) * Pluck(t, 0.005f, 0.25f);
 
-    private static float Stab(float t, float f, float len) => SoftSquare(f * t) * Gate(t, len, 0.004f, 0.05f) * Pluck(t, 0.004f, 0.12f);
+    private static float Stab(float t, float f, float len, ref Phase _) => SoftSquare(f * t) * Gate(t, len, 0.004f, 0.05f) * Pluck(t, 0.004f, 0.12f);
 
-    private static float Lead(float t, float f, float len)
+    /// <summary>The tune: a triangle with its octave, both on the note's accumulated phase so the vibrato stays its depth.</summary>
+    internal static float Lead(float t, float f, float len, ref Phase phase)
     {
-        var vibrato = 1 + 0.005f * Sine(5f * t) * MathF.Min(1, t * 2);
-        return (Triangle(f * vibrato * t) * 0.7f + Sine(f * 2 * t) * 0.2f) * Gate(t, len, 0.01f, 0.08f);
+        var p = phase.Advance(f * LeadVibrato.At(t));
+        return (Triangle(p) * 0.7f + Sine(p * 2) * 0.2f) * Gate(t, len, 0.01f, 0.08f);
     }
 
-    private static float Pad(float t, float f, float len) => (Sine(f * t) + 0.3f * Sine(f * 1.003f * 2 * t) + 0.15f * Triangle(f * 0.997f * t)) * Gate(t, len, 0.6f, 0.6f);
+    private static float Pad(float t, float f, float len, ref Phase _) => (Sine(f * t) + 0.3f * Sine(f * 1.003f * 2 * t) + 0.15f * Triangle(f * 0.997f * t)) * Gate(t, len, 0.6f, 0.6f);
 
-    private static float SoftBass(float t, float f, float len) => Sine(f * t) * Gate(t, len, 0.03f, 0.2f);
+    private static float SoftBass(float t, float f, float len, ref Phase _) => Sine(f * t) * Gate(t, len, 0.03f, 0.2f);
 
-    private static float BellVoice(float t, float f, float len) => Bell(t, f) * (t < len + 0.5f ? 1 : 0);
+    private static float BellVoice(float t, float f, float len, ref Phase _) => Bell(t, f) * (t < len + 0.5f ? 1 : 0);
 
     private static void Kick(float[] loop, float start, float gain)
     {
         var first = Samples(start);
         var phase = 0f;
-        for (var i = 0; i < Samples(0.2f); i++)
+        // Long enough for the decay to reach -60 dB: a shorter kick ends in a step.
+        for (var i = 0; i < Samples(0.4f); i++)
         {
             var t = (float)i / SampleRate;
             phase += (50 + 110 * MathF.Exp(-t * 35f)) / SampleRate;

@@ -47,20 +47,55 @@ internal static class Synth
         return a * r;
     }
 
-    /// <summary>A bell: a few inharmonic partials, each dying at its own rate.</summary>
-    public static float Bell(float t, float freq)
+    /// <summary>A bell: a few inharmonic partials, each dying at its own rate (<paramref name="decay"/> per second for the lowest).</summary>
+    public static float Bell(float t, float freq, float decay = 3.5f)
     {
         if (t < 0)
         {
             return 0;
         }
-        return (Sine(freq * t) * MathF.Exp(-t * 3.5f)
-            + 0.5f * Sine(freq * 2.76f * t) * MathF.Exp(-t * 6f)
-            + 0.25f * Sine(freq * 5.4f * t) * MathF.Exp(-t * 10f)) * MathF.Min(1, t * 400f);
+        var k = decay / 3.5f;
+        return (Sine(freq * t) * MathF.Exp(-t * decay)
+            + 0.5f * Sine(freq * 2.76f * t) * MathF.Exp(-t * 6f * k)
+            + 0.25f * Sine(freq * 5.4f * t) * MathF.Exp(-t * 10f * k)) * MathF.Min(1, t * 400f);
     }
 
-    /// <summary>Scales a clip so its loudest sample is <paramref name="peak"/>, with short fades against clicks.</summary>
-    public static float[] Finish(float[] s, float peak = 0.8f, float fadeSeconds = 0.004f)
+    /// <summary>
+    /// Fades a clip in and out (against clicks), then scales it so its loudest sample is
+    /// <paramref name="peak"/>. A short fade-in keeps a sharp attack.
+    /// </summary>
+    public static float[] Finish(float[] s, float peak = 0.8f, float fadeSeconds = 0.004f, float? fadeInSeconds = null)
+    {
+        var fadeIn = Math.Min(Samples(fadeInSeconds ?? fadeSeconds), s.Length / 2);
+        var fadeOut = Math.Min(Samples(fadeSeconds), s.Length / 2);
+        for (var i = 0; i < fadeIn; i++)
+        {
+            s[i] *= (float)i / fadeIn;
+        }
+        for (var i = 0; i < fadeOut; i++)
+        {
+            s[s.Length - 1 - i] *= (float)i / fadeOut;
+        }
+        return Normalise(s, peak);
+    }
+
+    /// <summary>
+    /// Makes a loop of <paramref name="length"/> samples from a longer render: the samples past the end
+    /// fade into the start, so the end runs on into the start with neither a step nor a gap.
+    /// </summary>
+    public static float[] FinishLoop(float[] s, int length, float peak)
+    {
+        var overlap = s.Length - length;
+        var loop = s[..length];
+        for (var i = 0; i < overlap; i++)
+        {
+            var into = (float)i / overlap;
+            loop[i] = s[i] * into + s[length + i] * (1 - into);
+        }
+        return Normalise(loop, peak);
+    }
+
+    private static float[] Normalise(float[] s, float peak)
     {
         var max = 1e-6f;
         foreach (var v in s)
@@ -68,19 +103,9 @@ internal static class Synth
             max = MathF.Max(max, MathF.Abs(v));
         }
         var k = peak / max;
-        var fade = Math.Min(Samples(fadeSeconds), s.Length / 2);
         for (var i = 0; i < s.Length; i++)
         {
-            var f = 1f;
-            if (i < fade)
-            {
-                f = (float)i / fade;
-            }
-            else if (i >= s.Length - fade)
-            {
-                f = (float)(s.Length - 1 - i) / fade;
-            }
-            s[i] *= k * f;
+            s[i] *= k;
         }
         return s;
     }
@@ -94,12 +119,29 @@ internal static class Synth
     }
 }
 
+/// <summary>
+/// An oscillator's phase in cycles (0..1), advanced sample by sample: a changing frequency then bends
+/// the pitch by exactly as much as it changes, however long the note has lasted.
+/// </summary>
+internal struct Phase
+{
+    private double _cycles;
+
+    public float Advance(float hz)
+    {
+        _cycles += hz / Synth.SampleRate;
+        _cycles -= Math.Floor(_cycles);
+        return (float)_cycles;
+    }
+}
+
 /// <summary>A repeatable noise source with simple filters.</summary>
 internal sealed class Noise
 {
     private uint _state;
     private float _low;
     private float _band;
+    private float _soft;
 
     public Noise(uint seed) => _state = seed == 0 ? 1u : seed;
 
@@ -126,5 +168,18 @@ internal sealed class Noise
         return l - _band;
     }
 
+    /// <summary>Low-passed twice (12 dB an octave), for a soft noise with little hiss at the top.</summary>
+    public float Soft(float amount)
+    {
+        _soft += (Low(amount) - _soft) * amount;
+        return _soft;
+    }
+
     public float Chance() => (White() + 1f) / 2f;
+}
+
+/// <summary>A vibrato: a frequency factor swinging by <paramref name="Depth"/> either way, brought in over <paramref name="OnsetSeconds"/>.</summary>
+internal readonly record struct Vibrato(float Depth, float Rate, float OnsetSeconds)
+{
+    public float At(float t) => 1 + Depth * Synth.Sine(Rate * t) * (OnsetSeconds <= 0 ? 1 : MathF.Min(1, t / OnsetSeconds));
 }

@@ -116,12 +116,16 @@ public static class SoundClips
 
     public static float Duration(string clip) => clip switch
     {
-        Click or Button or CarryPut => 0.12f,
-        Popup or Drop => 0.25f,
-        Done or Cash or Door => 0.5f,
+        Click => 0.12f,
+        Button => 0.16f,
+        CarryPut => 0.2f,
+        Popup or Drop => 0.32f,
+        Done or Cash => 0.9f,
+        Door => 1.2f,
         TimeUpSoon => 0.3f,
-        LevelUp => 0.8f,
-        LevelSuccess or LevelFailed => 2.0f,
+        LevelUp => 1.1f,
+        LevelSuccess => 2.0f,
+        LevelFailed => 2.1f,
         Phone => 1.5f,
         Cooking or Coloring or Styling or Coffee => 3.0f,
         _ => 1.0f,
