@@ -4,6 +4,7 @@ using CakeCounter.Platform;
 using CakeCounter.Rules;
 using CakeCounter.Shop;
 using CakeCounter.Stations;
+using CakeCounter.Tests.Shop;
 
 namespace CakeCounter.Tests.Customers;
 
@@ -35,18 +36,8 @@ internal sealed class CustomerPlay
     public void Seconds(float seconds) => Host.Step((int)MathF.Round(seconds * 30));
 
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
-    public void Until(Func<bool> done, string what, float maxSeconds = 20)
-    {
-        for (var i = 0; i < maxSeconds * 30; i++)
-        {
-            if (done())
-            {
-                return;
-            }
-            Host.Step();
-        }
-        Assert.Fail("Gave up waiting: " + what);
-    }
+    public void Until(Func<bool> done, string what, float maxSeconds = 20) =>
+        Host.StepUntil(done, (int)MathF.Ceiling(maxSeconds * ShopTestKit.FramesPerSecond), what);
 
     /// <summary>One generator tick that can only bring a counter customer of <paramref name="type"/>; the customer has started on return.</summary>
     public Customer Arrive(string type)

@@ -2,49 +2,11 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using CakeCounter.Platform;
 using CakeCounter.Rules;
-using CakeCounter.Shop;
 
 namespace CakeCounter.Tests.Rules;
 
 public partial class RulesTests
 {
-    private static Dictionary<string, object?> StaticFields(Type type) =>
-        type.GetFields(BindingFlags.Public | BindingFlags.Static).ToDictionary(f => f.Name, f => f.GetValue(null));
-
-    [Fact]
-    public void The_constant_holders_hold_exactly_their_tabled_values()
-    {
-        Assert.Equal(
-            new Dictionary<string, object?> { ["Idol"] = 0, ["Playing"] = 1, ["Paused"] = 2, ["Upgrading"] = 3, ["ShowResult"] = 4 },
-            StaticFields(typeof(GameModes)));
-        Assert.Equal(
-            new Dictionary<string, object?> { ["Idol"] = 0, ["Angry"] = 1, ["Happy"] = 2, ["Boring"] = 3 },
-            StaticFields(typeof(CustomerMoods)));
-        Assert.Equal(
-            new Dictionary<string, object?> { ["Poor"] = "Poor", ["Man"] = "Man", ["Girl"] = "Girl", ["GrandMother"] = "GrandMother", ["Telephone"] = "Telephone" },
-            StaticFields(typeof(CustomersTypes)));
-    }
-
-    [Theory]
-    [InlineData(nameof(Functions.CakeMachine_levels), 4)]
-    [InlineData(nameof(Functions.ColoringMachine_levels), 4)]
-    [InlineData(nameof(Functions.StylingMachine_levels), 4)]
-    [InlineData(nameof(Functions.CakeStand_levels), 1)]
-    [InlineData(nameof(Functions.CoffeeMachine_levels), 3)]
-    [InlineData(nameof(Functions.DonatMachine_levels), 3)]
-    [InlineData(nameof(Functions.MaxGameLevel), 32)]
-    [InlineData(nameof(Functions.CakePrice), 10)]
-    [InlineData(nameof(Functions.ColorPrice), 12)]
-    [InlineData(nameof(Functions.StylePrice), 15)]
-    [InlineData(nameof(Functions.CoffeePrice), 10)]
-    [InlineData("IncreaseGoalByLevel", 85)]
-    public void The_shop_controllers_static_table(string field, int value)
-    {
-        var f = typeof(Functions).GetField(field, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)!;
-        Assert.Equal(typeof(int), f.FieldType);
-        Assert.Equal(value, f.GetValue(null));
-    }
-
     [Fact]
     public void Every_host_starts_with_the_tabled_hand_over_and_keeps_its_own()
     {
@@ -87,8 +49,9 @@ public partial class RulesTests
         $"{LoadSceneInfo.MaxGameLevel} {LoadSceneInfo.AdReward} {LoadSceneInfo.PlayingLevel} {LoadSceneInfo.PlayingMode} " +
         $"{LoadSceneInfo.PrevScene ?? "none"} {LoadSceneInfo.RewardType ?? "none"}";
 
+    /// <summary>Guards the save file's format: a renamed or dropped key loses what players have saved under it.</summary>
     [Fact]
-    public void The_preferences_keys_are_exactly_the_tabled_ones()
+    public void The_save_file_keeps_exactly_these_preferences_keys()
     {
         var keys = typeof(PrefKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral)

@@ -2,10 +2,13 @@ using System.Numerics;
 using CakeCounter.Platform;
 using CakeCounter.Rules;
 using CakeCounter.Shop;
+using CakeCounter.Stations;
 using CakeCounter.Tests.Platform;
+using CakeCounter.Tests.Stations;
 
 namespace CakeCounter.Tests.Shop;
 
+/// <summary>The keeper's walks, hands and the trash basket, and that nothing reacts outside a running level.</summary>
 public class KeeperTests
 {
     /// <summary>A target as stations and customers are: it runs the arrival test on itself every frame.</summary>
@@ -33,23 +36,6 @@ public class KeeperTests
     {
         var o = host.Scene.Create("Target", localPosition: at);
         return o.AddComponent(new Target { F = f });
-    }
-
-    [Fact]
-    public void A_second_tap_during_a_walk_changes_neither_target_nor_destination()
-    {
-        var (host, f) = Shop();
-        var far = AddTarget(host, f, new Vector3(9, 0, -5));
-        var other = AddTarget(host, f, new Vector3(-4, 0, 5));
-        f.MovePlayerTo(far.GameObject);
-        Assert.Equal(8f, f.PlayerAnimator.GetFloat("Speed"));
-        host.Step(3);
-        var destination = f.PlayerAgent.Destination;
-
-        f.MovePlayerTo(other.GameObject);
-        f.SetTarget(other.GameObject);
-        Assert.Same(far.GameObject, f.CurrentTarget);
-        Assert.Equal(destination, f.PlayerAgent.Destination);
     }
 
     [Theory]
@@ -138,21 +124,6 @@ public class KeeperTests
     }
 
     [Fact]
-    public void In_any_mode_but_playing_no_target_reacts()
-    {
-        var (host, f) = Shop();
-        var target = AddTarget(host, f, f.Player.Position + new Vector3(1, 0, 0));
-        f.SetTarget(target.GameObject);
-        foreach (var mode in new[] { GameModes.Paused, GameModes.ShowResult, GameModes.Upgrading, GameModes.Idol })
-        {
-            f.GameMode = mode;
-            host.Step();
-        }
-        Assert.Equal(0, target.Arrivals);
-        Assert.False(f.PlayerAgent.IsStopped);
-    }
-
-    [Fact]
     public void A_walk_to_a_target_that_vanished_ends_so_the_keeper_can_be_sent_again()
     {
         var (host, f) = Shop();
@@ -172,66 +143,6 @@ public class KeeperTests
         var next = AddTarget(host, f, new Vector3(0, 0, 4));
         f.MovePlayerTo(next.GameObject);
         Assert.Same(next.GameObject, f.CurrentTarget);
-    }
-
-    [Fact]
-    public void Carrying_takes_one_item_at_the_stand_keeping_its_rotation_and_scale()
-    {
-        var (host, f) = Shop();
-        f.Player.LocalEulerAngles = new Vector3(0, 90, 0);
-        var cake = host.Scene.Create("Cake", localPosition: new Vector3(4, 1, -5));
-        cake.LocalEulerAngles = new Vector3(0, 30, 0);
-        cake.LocalScale = new Vector3(0.5f, 0.7f, 0.5f);
-        var (rotation, scale) = (cake.Rotation, cake.LossyScale);
-        var sound = f.CarryPutAudio;
-        var plays = sound.PlayCount;
-
-        Assert.Null(f.CarriedObject());
-        Assert.False(f.isPlayerCarry());
-        Assert.True(f.PlayerCarry(cake));
-        Assert.Equal(plays + 1, sound.PlayCount);
-        Assert.Same(cake, f.CakeCarryStand.GetChild(0));
-        Assert.Same(cake, f.CarriedObject());
-        Assert.True(f.isPlayerCarry());
-        SceneGraphTests.AssertNear(f.CakeCarryStand.Position, cake.Position);
-        Assert.True(MathF.Abs(Quaternion.Dot(rotation, cake.Rotation)) > 0.9999f);
-        SceneGraphTests.AssertNear(scale, cake.LossyScale);
-
-        // A second item is refused without a sound, and both stay where they were.
-        var coffee = host.Scene.Create("Coffee", localPosition: new Vector3(6, 1, -5));
-        Assert.False(f.PlayerCarry(coffee));
-        Assert.Equal(plays + 1, sound.PlayCount);
-        Assert.Null(coffee.Parent);
-        Assert.Equal(new Vector3(6, 1, -5), coffee.Position);
-        Assert.Same(cake, f.CarriedObject());
-        Assert.Equal(1, f.CakeCarryStand.ChildCount);
-
-        // The item follows the keeper.
-        f.MovePlayerTo(coffee);
-        host.Step(10);
-        SceneGraphTests.AssertNear(f.CakeCarryStand.Position, cake.Position);
-    }
-
-    [Fact]
-    public void Putting_down_sets_the_item_on_the_place_without_parenting_it()
-    {
-        var (host, f) = Shop();
-        var place = host.Scene.Create("Stand", localPosition: new Vector3(1, 0.9f, 0.6f));
-        Assert.Null(f.PlayerPut(place));
-        var plays = f.CarryPutAudio.PlayCount;
-
-        var cake = host.Scene.Create("Cake", localPosition: new Vector3(4, 1, -5));
-        cake.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
-        f.PlayerCarry(cake);
-        var rotation = cake.Rotation;
-        Assert.Same(cake, f.PlayerPut(place));
-        Assert.Equal(plays + 2, f.CarryPutAudio.PlayCount);
-        Assert.Null(cake.Parent);
-        Assert.Contains(cake, host.Scene.Roots);
-        Assert.Equal(place.Position, cake.Position);
-        Assert.True(MathF.Abs(Quaternion.Dot(rotation, cake.Rotation)) > 0.9999f);
-        SceneGraphTests.AssertNear(new Vector3(0.5f, 0.5f, 0.5f), cake.LossyScale);
-        Assert.False(f.isPlayerCarry());
     }
 
     [Fact]
@@ -263,5 +174,150 @@ public class KeeperTests
         }
         // Three chances in ten.
         Assert.InRange(rests, 15, 45);
+    }
+
+    [Theory]
+    [InlineData("Cake")]
+    [InlineData("Coffee")]
+    [InlineData("Donat")]
+    public void The_trash_basket_destroys_whatever_the_keeper_carries(string kind)
+    {
+        var p = new ShopPlay(1, ShopPlay.Bought("CoffeeMachine_1", "DonatMachine_1", "StylingMachine_1"));
+        SceneObject item;
+        if (kind == "Cake")
+        {
+            p.Bake("Star");
+            item = p.Decorate("Sprinkles").GameObject;
+        }
+        else
+        {
+            p.Visit(kind == "Coffee" ? "CoffeeMachine_1" : "DonatMachine_1");
+            p.Until(() => p.Carried != null, "an item");
+            item = p.Carried!;
+        }
+        Assert.Equal(kind, item.Tag);
+        var drop = p.Obj("TrashBasket").GetComponent<AudioSource>()!;
+
+        p.Tap("TrashBasket");
+        p.Until(() => p.Carried == null, "the item to be thrown away");
+        Assert.True(item.IsDestroyed);
+        Assert.Equal(1, drop.PlayCount);
+        Assert.Same(p.Obj("TrashBasket"), p.F.CurrentTarget);   // the basket keeps the keeper targeted
+        p.Step(30);
+        Assert.Equal(1, drop.PlayCount);                    // empty hands there do nothing more
+    }
+
+    [Fact]
+    public void A_tap_during_a_walk_changes_nothing()
+    {
+        var p = new ShopPlay(1, ShopPlay.Bought("CoffeeMachine_1", "ColoringMachine_1"));
+        p.Tap("CoffeeMachine_1");
+        Assert.True(p.F.PlayerAgent.HasPath);
+        Assert.Equal(8f, p.F.PlayerAnimator.GetFloat("Speed"));
+        var destination = p.F.PlayerAgent.Destination;
+
+        p.Press("CakeMachine_1");
+        p.Tap("ColoringMachine_1");
+        p.Tap("TrashBasket");
+        Assert.Same(p.Obj("CoffeeMachine_1"), p.F.CurrentTarget);
+        Assert.Equal(destination, p.F.PlayerAgent.Destination);
+        Assert.False(p.Obj("ChooseCakePopup").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Outside_playing_no_station_reacts_to_taps_or_to_a_keeper_standing_at_it(int mode)
+    {
+        var p = new ShopPlay(1, ShopPlay.Bought("CoffeeMachine_1", "ColoringMachine_1", "CakeStand_1"));
+        var cake = p.Bake("Cube");
+        p.F.PlayerAgent.Warp(p.Obj("CakeStand_1").Position with { Y = 0, Z = 2.6f });
+        p.F.CurrentTarget = p.Obj("CakeStand_1");
+        p.Mode(mode);
+
+        p.Press("CakeMachine_1");
+        p.Tap("ColoringMachine_1");
+        p.Tap("CoffeeMachine_1");
+        p.Tap("TrashBasket");
+        p.Step(30);
+        Assert.False(p.Obj("ChooseCakePopup").ActiveSelf);
+        Assert.False(p.Obj("ChooseColorPopup").ActiveSelf);
+        Assert.False(p.F.PlayerAgent.HasPath);
+        Assert.Same(p.Obj("CakeStand_1"), p.F.CurrentTarget);
+        Assert.Same(cake, p.CarriedCake);
+
+        p.Mode(GameModes.Playing);                          // back in play the waiting stand takes the cake at once
+        p.Step();
+        Assert.Null(p.Carried);
+        Assert.Equal(1, p.Station<StaticStand>("CakeStand_1").status);
+    }
+
+    [Fact]
+    public void A_carried_item_sits_at_the_hands_with_the_rotation_and_scale_it_had_and_a_second_pick_up_is_refused()
+    {
+        var p = new ShopPlay();
+        var stand = p.F.CakeCarryStand;
+        var first = p.Host.Scene.Instantiate(p.F.CakeTypes[0]);
+        first.LocalScale = new Vector3(0.5f);
+        first.EulerAngles = new Vector3(0, 30, 0);
+        var rotation = first.Rotation;
+        var sounds = p.F.CarryPutAudio.PlayCount;
+
+        Assert.Null(p.F.CarriedObject());
+        Assert.False(p.F.isPlayerCarry());
+        Assert.True(p.F.PlayerCarry(first));
+        Assert.Equal(sounds + 1, p.F.CarryPutAudio.PlayCount);
+        Assert.Same(first, stand.GetChild(0));
+        Assert.True(p.F.isPlayerCarry());
+        Assert.True(Vector3.Distance(stand.Position, first.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(new Vector3(0.5f), first.LossyScale) < 1e-4f);
+        Assert.True(MathF.Abs(Quaternion.Dot(rotation, first.Rotation)) > 0.9999f);
+
+        var second = p.Host.Scene.Instantiate(p.F.CakeTypes[1]);
+        Assert.False(p.F.PlayerCarry(second));
+        Assert.Null(second.Parent);
+        Assert.Same(first, p.F.CarriedObject());
+        Assert.Equal(sounds + 1, p.F.CarryPutAudio.PlayCount);
+
+        // The item follows the keeper.
+        p.F.MovePlayerTo(p.Host.Scene.Create("FarAway", localPosition: new Vector3(9, 0, -5)));
+        p.Step(10);
+        Assert.True(p.F.PlayerAgent.HasPath);
+        SceneGraphTests.AssertNear(stand.Position, first.Position);
+
+        var place = p.Obj("CakeMachine_1");
+        rotation = first.Rotation;
+        Assert.Same(first, p.F.PlayerPut(place));
+        Assert.Equal(sounds + 2, p.F.CarryPutAudio.PlayCount);
+        Assert.Null(first.Parent);
+        Assert.Contains(first, p.Host.Scene.Roots);
+        Assert.Equal(place.Position, first.Position);
+        Assert.True(MathF.Abs(Quaternion.Dot(rotation, first.Rotation)) > 0.9999f);
+        SceneGraphTests.AssertNear(new Vector3(0.5f), first.LossyScale);
+        Assert.False(p.F.isPlayerCarry());
+        Assert.Null(p.F.PlayerPut(place));                  // empty hands: nothing to put down
+    }
+
+    [Fact]
+    public void Every_station_is_reached_and_the_keeper_stays_within_reach_of_it()
+    {
+        var p = new ShopPlay(32, ShopPlay.Bought(PrefKeys.StationKeys));
+        Vector3[] starts = [new(2, 0, 2.5f), new(-5, 0, 5.5f), new(10, 0, 5.5f), new(-5, 0, -4f), new(7, 0, -3f)];
+        foreach (var key in PrefKeys.StationKeys)
+        {
+            var station = p.Obj(key);
+            foreach (var start in starts)
+            {
+                p.F.PlayerAgent.Warp(start);
+                p.F.CurrentTarget = null;
+                p.F.MovePlayerTo(station);
+                p.Until(() => !p.F.PlayerAgent.HasPath, $"the walk from {start} to {key}");
+                var d = Vector3.Distance(p.F.Player.Position, station.Position);
+                Assert.True(d <= 3.5f, $"from {start} the keeper stopped {d} from {key}");
+                Assert.True(p.F.IsPlayerArrived(station), $"{key} no longer sees the keeper that came from {start}");
+            }
+        }
     }
 }

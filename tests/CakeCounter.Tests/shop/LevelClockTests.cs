@@ -26,6 +26,8 @@ public class LevelClockTests
         Assert.Equal(playedLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), host.Label("Canvas/GameLevel/Timer/time").Text);
         Assert.Equal(goal.ToString(System.Globalization.CultureInfo.InvariantCulture), host.Label("GoalSection/number").Text);
         Assert.Equal("0", host.Label("CashSection/number").Text);
+        // The first tick runs at once.
+        Assert.Equal("02:09", host.Label("Canvas/TimeBar/Timer/time").Text);
     }
 
     [Theory]
@@ -35,6 +37,9 @@ public class LevelClockTests
     [InlineData(1, "00:00")]
     [InlineData(601, "10:00")]
     [InlineData(755, "12:34")]
+    [InlineData(131, "02:10")]
+    [InlineData(20, "00:19")]
+    [InlineData(662, "11:01")]
     public void Each_tick_takes_a_second_off_and_writes_the_clock(int before, string shown)
     {
         var (host, f) = ShopTestKit.QuietShop(1);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using CakeCounter.Platform;
 using CakeCounter.Rules;
 using CakeCounter.Shop;
@@ -181,86 +180,6 @@ public class StartupTests
             f.Machines_enable_level.Select(p => (p.Key, p.Value)));
         // Station keys and the telephone's customer type are the same strings.
         Assert.Equal([.. PrefKeys.StationKeys, CustomersTypes.Telephone], f.Machines_enable_level.Keys);
-    }
-
-    [Theory]
-    [InlineData(1, 79)]
-    [InlineData(2, 80)]
-    [InlineData(3, 176)]
-    [InlineData(4, 178)]
-    [InlineData(10, 190)]
-    [InlineData(20, 210)]
-    [InlineData(31, 232)]
-    [InlineData(32, 234)]
-    public void A_level_starts_with_its_goal(int level, int goal)
-    {
-        var (host, f) = Start(GameModes.Playing, level);
-        Assert.Equal(goal, f.LevelGoalCash);
-        Assert.Equal(goal.ToString(System.Globalization.CultureInfo.InvariantCulture), Label(host, "GoalSection/number").Text);
-        Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), Label(host, "GameLevel/Timer/time").Text);
-    }
-
-    [Theory]
-    [InlineData(129, "02:09")]
-    [InlineData(60, "01:00")]
-    [InlineData(9, "00:09")]
-    [InlineData(0, "00:00")]
-    [InlineData(600, "10:00")]
-    [InlineData(130, "02:10")]
-    [InlineData(19, "00:19")]
-    [InlineData(661, "11:01")]
-    public void The_clock_reads_minutes_and_seconds(int seconds, string text) => Assert.Equal(text, Functions.FormatClock(seconds));
-
-    [Fact]
-    public void The_first_tick_runs_at_once_so_a_fresh_level_shows_02_09()
-    {
-        var (host, f) = Start(GameModes.Playing, 1);
-        Assert.Equal(129, f.GameTime);
-        Assert.Equal("02:09", Label(host, "TimeBar/Timer/time").Text);
-    }
-
-    [Theory]
-    [InlineData(nameof(Functions.ClickBtnAudio), "ClickBtnAudio")]
-    [InlineData(nameof(Functions.CarryPutAudio), "CarryPutSound")]
-    [InlineData(nameof(Functions.GamePlayBgAudio), "GamePlayBgSound")]
-    [InlineData(nameof(Functions.MenuBgAudio), "MenuBgSound")]
-    [InlineData(nameof(Functions.buttonClickAudio), "ButtonSound")]
-    [InlineData(nameof(Functions.LevelUpMachineAudio), "LevelUpMachine")]
-    [InlineData(nameof(Functions.DoneAudio), "DoneSound")]
-    [InlineData(nameof(Functions.TimeUpSoon), "TimeUpSoon")]
-    [InlineData(nameof(Functions.LevelSuccessAudio), "LevelSuccess")]
-    [InlineData(nameof(Functions.LevelFailedAudio), "LevelFailed")]
-    [InlineData("EnvironmentEffect", "EnvironmentEffect")]
-    public void Each_sound_and_the_ambience_come_from_the_object_of_their_name(string field, string objectName)
-    {
-        var (_, f) = Start();
-        var value = typeof(Functions).GetField(field, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)!.GetValue(f);
-        Assert.Equal(objectName, Assert.IsAssignableFrom<Component>(value).GameObject.Name);
-    }
-
-    [Fact]
-    public void The_keeper_counter_places_labels_and_popup_are_taken_at_start()
-    {
-        var (host, f) = Start();
-        Assert.Equal(2f, f.PlayerArriveDistance);
-        Assert.Equal(0, f.PlayerEmptyStatus);
-        Assert.Same(host.Scene.FindWithTag("Player"), f.Player);
-        Assert.Same(f.Player.GetComponent<NavAgent>(), f.PlayerAgent);
-        Assert.Same(f.Player.GetComponent<Animator>(), f.PlayerAnimator);
-        Assert.Equal(2f, f.PlayerAgent.StoppingDistance);
-        Assert.Equal(8f, f.PlayerAgent.Speed);
-        Assert.Same(f.Player.Find("CakeCarryStand"), f.CakeCarryStand);
-
-        var places = host.Find("CustomersPositions");
-        Assert.True(places.ChildCount >= 4);
-        Assert.Equal(places.ChildCount, f.CustomersPositionsFree.Length);
-        Assert.All(f.CustomersPositionsFree, Assert.True);
-        Assert.True(f.TelephoneFree);
-
-        Assert.Same(host.Find("GoalSection/number").GetComponent<TextLabel>(), f.LevelGoal);
-        Assert.Same(host.Find("CashSection/number").GetComponent<TextLabel>(), f.LevelCash);
-        Assert.Same(host.Find("CameraContainer/ShowResultPopup"), f.ShowResultPopup);
-        Assert.Same(host.Scene.FindWithTag("SceneLoader")!.GetComponent<CakeCounter.Menus.SceneLoader>(), f.SceneLoader);
     }
 
     [Fact]

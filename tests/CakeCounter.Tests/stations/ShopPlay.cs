@@ -2,6 +2,7 @@ using CakeCounter.Platform;
 using CakeCounter.Rules;
 using CakeCounter.Shop;
 using CakeCounter.Stations;
+using CakeCounter.Tests.Shop;
 
 namespace CakeCounter.Tests.Stations;
 
@@ -35,19 +36,8 @@ internal sealed class ShopPlay
     public void Seconds(float seconds) => Host.Step((int)MathF.Ceiling(seconds * 30));
 
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
-    public void Until(Func<bool> done, string what, float maxSeconds = 30)
-    {
-        var frames = (int)(maxSeconds * 30);
-        for (var i = 0; i < frames; i++)
-        {
-            if (done())
-            {
-                return;
-            }
-            Host.Step();
-        }
-        Assert.Fail($"Gave up waiting: {what}");
-    }
+    public void Until(Func<bool> done, string what, float maxSeconds = 30) =>
+        Host.StepUntil(done, (int)MathF.Ceiling(maxSeconds * ShopTestKit.FramesPerSecond), what);
 
     /// <summary>Taps a 3D target (or a popup button) and lets the frame run.</summary>
     public void Tap(string path)
