@@ -8,14 +8,14 @@ internal sealed class AdCountdown
     private readonly Action _onEnd;
     private float _remaining;
 
-    /// <param name="texts">The label's text for each whole second left, index 0 to <see cref="SimulatedAdPlatform.VideoSeconds"/>.</param>
+    /// <param name="texts">The label's text for each whole second left, index 0 to the countdown's length in seconds.</param>
     public AdCountdown(SceneObject overlay, TextLabel label, string[] texts, Action onEnd)
     {
         Overlay = overlay;
         _label = label;
         _texts = texts;
         _onEnd = onEnd;
-        _remaining = SimulatedAdPlatform.VideoSeconds;
+        _remaining = texts.Length - 1;
         _label.Text = _texts[^1];
     }
 
@@ -32,13 +32,13 @@ internal sealed class AdCountdown
 
     public void Finish() => _onEnd();
 
-    /// <summary>Texts "prefix N" for N = 0 to the video length, built once.</summary>
-    public static string[] Texts(string prefix)
+    /// <summary>Texts "prefix N s" for N = 0 to <paramref name="seconds"/> (the video length unless given), built once.</summary>
+    public static string[] Texts(string prefix, int seconds = (int)SimulatedAdPlatform.VideoSeconds)
     {
-        var texts = new string[(int)SimulatedAdPlatform.VideoSeconds + 1];
+        var texts = new string[seconds + 1];
         for (var i = 0; i < texts.Length; i++)
         {
-            texts[i] = prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            texts[i] = prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
         }
         return texts;
     }

@@ -13,6 +13,9 @@ internal static class AdScreen
     private static readonly Rgba Ink = Rgba.Hex(0x3A2A22);
     private static readonly Rgba Light = Rgba.Hex(0xFFF4E2);
 
+    /// <summary>Every ad surface says it is simulated, whatever the test switch, so none reads as real advertising.</summary>
+    public static string Simulated(bool test, string line) => (test ? "Simulated test ad: " : "Simulated ad: ") + line;
+
     public static SceneObject Canvas(Scene scene) => scene.FindPath("Canvas") ?? scene.Create("Canvas");
 
     public static SceneObject Rect(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, bool blocks = false)

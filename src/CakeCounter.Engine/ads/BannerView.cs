@@ -13,7 +13,7 @@ public sealed class BannerView : NetworkAd
         Size = size;
         Position = position;
         // Made now and shown on load, so a full-screen ad shown later still covers it.
-        var line = IsTest ? "Test ad: fresh cakes every day" : "Fresh cakes every day";
+        var line = AdScreen.Simulated(IsTest, "fresh cakes every day");
         _strip = AdScreen.Banner(network.Scene, new Vector2(size.Width, size.Height), position == AdPosition.Top, line);
         _strip.SetActive(false);
     }

@@ -69,8 +69,8 @@ public sealed class VideoAdService : SimulatedAdPlatform
             return;
         }
         ShowCount++;
-        var title = placementId == RewardedPlacement ? "Rewarded video" : "Video ad";
-        var overlay = AdScreen.FullScreen(Scene, "VideoAd", title, TestMode ? "Test video: nothing to buy here" : "A sweet video");
+        var title = placementId == RewardedPlacement ? "Simulated rewarded video" : "Simulated video ad";
+        var overlay = AdScreen.FullScreen(Scene, "VideoAd", title, AdScreen.Simulated(TestMode, "nothing to buy here"));
         AdCountdown? countdown = null;
         countdown = new AdCountdown(overlay, AdScreen.CountdownLabel(Scene, overlay), CountdownTexts, () => End(countdown!, placementId, VideoAdResult.Finished));
         AdScreen.CornerButton(Scene, overlay, "Skip", "Skip", () =>

@@ -291,8 +291,9 @@ public sealed class AutoPlayer : IFrameDriver
             TapNow(close, false);
             return true;
         }
-        // Rewarded videos run to their end: a skip would forfeit the reward.
-        return _canvas.Find("AdRewarded") is { ActiveInHierarchy: true } || _canvas.Find("VideoAd") is { ActiveInHierarchy: true };
+        // Rewarded videos run to their end: a skip would forfeit the reward. An interstitial's close
+        // control comes up after a short countdown.
+        return _canvas.Find("AdInterstitial") is { ActiveInHierarchy: true } || _canvas.Find("AdRewarded") is { ActiveInHierarchy: true } || _canvas.Find("VideoAd") is { ActiveInHierarchy: true };
     }
 
     private void CountCustomers(Scene scene)

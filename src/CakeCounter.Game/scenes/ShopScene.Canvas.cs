@@ -67,6 +67,11 @@ public static partial class ShopSceneBuilder
         var timeBar = s.Ui("TimeBar", b.Canvas, TopCentre, new Vector2(0, 60), new Vector2(200, 64));
         timeBar.Panel(Palette.PanelBg, border: Palette.Caramel);
         IconAndNumber(s, "Timer", timeBar, new Vector2(12, 0), UiIconKind.Clock, Palette.Sky, "time", "02:10", 40, 130);
+        var lastOrders = s.Ui("LastOrders", timeBar, new Vector2(0.5f, 1), new Vector2(0, 10), new Vector2(560, 58), new Vector2(0.5f, 0)).Inactive();
+        lastOrders.Panel(Palette.Lose, roundness: 0.4f, border: Palette.Cocoa);
+        s.Ui("Title", lastOrders, TopCentre, new Vector2(0, 3), new Vector2(540, 30)).Label("Time's up: last orders!", 27, Rgba.White, outline: true);
+        s.Ui("Line", lastOrders, new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(540, 24)).Label("Serve the customers still at the counter", 20, Rgba.White);
+        timeBar.AddComponent(new ClockSignal { Clock = timeBar.RequirePath("Timer/time").GetComponent<TextLabel>()!, Banner = lastOrders });
 
         var level = s.Ui("GameLevel", b.Canvas, TopRight, new Vector2(-96, 16), new Vector2(170, 64));
         level.Panel(Palette.PanelBg, border: Palette.Caramel);
@@ -206,7 +211,7 @@ public static partial class ShopSceneBuilder
         var r = card.AddComponent(new Renderer());
         r.Add(MeshShape.RoundedBox, new Vector3(0, -0.15f, -0.12f), new Vector3(5.6f, 4.3f, 0.08f), 0);
         r.Add(MeshShape.RoundedBox, new Vector3(0, -0.15f, -0.06f), new Vector3(5.4f, 4.1f, 0.1f), 1);
-        r.Add(MeshShape.Box, new Vector3(0, -0.38f, 0), new Vector3(3.9f, 0.04f, 0.02f), 0);
+        r.Add(MeshShape.Box, new Vector3(0, -0.12f, 0), new Vector3(3.9f, 0.04f, 0.02f), 0);
         r.Materials = [SceneKit.Mat("PopupBorder", 0xE8A25B), SceneKit.Mat("PopupCard", 0xFFF8EE)];
 
         var header = s.Obj("WinHeader", popup, new Vector3(0, 1.45f, 0.04f));
@@ -218,10 +223,11 @@ public static partial class ShopSceneBuilder
         s.Text3D("Text", header, new Vector3(0, 0, 0.08f), "LEVEL COMPLETE!", 0.42f, Palette.Ink);
         s.Text3D("PopupTitleTxt", popup, new Vector3(0, 1.45f, 0.06f), "GOAL NOT REACHED", 0.42f, Palette.Lose);
 
-        ResultRow(s, popup, "GoalTxt", "Goal", 0.85f, 0.34f);
-        ResultRow(s, popup, "CashTxt", "Cash", 0.38f, 0.34f);
-        ResultRow(s, popup, "BonusTxt", "Happy bonus", -0.09f, 0.34f);
-        ResultRow(s, popup, "TotalTxt", "Total", -0.72f, 0.44f);
+        ResultRow(s, popup, "GoalTxt", "Goal", 0.92f, 0.32f);
+        ResultRow(s, popup, "CashTxt", "Cash", 0.52f, 0.32f);
+        ResultRow(s, popup, "BonusTxt", "Happy bonus", 0.12f, 0.32f);
+        ResultRow(s, popup, "TotalTxt", "Total", -0.4f, 0.42f);
+        s.Text3D("WalletTxt", popup, new Vector3(0, -0.86f, 0.05f), string.Empty, 0.22f, Palette.Cocoa);
 
         var buttons = s.Obj("Buttons", popup, new Vector3(0, -1.28f, 0.05f));
         PopupButton(s, "MenuBtn", buttons, new Vector3(-1.7f, 0, 0), new Vector3(1.5f, 0.62f, 0.16f), 0x9CCFF2, "Levels", "GoMenu")

@@ -28,6 +28,7 @@ public sealed partial class Functions
 
         var total = CurrentCash + bonus;
         CurrentCash = total;
+        var walletLine = ShowResultPopup.Require("WalletTxt").GetComponent<TextLabel>()!;
 
         var nextBtn = ShowResultPopup.RequirePath("Buttons/NextBtn");
         var rewardBtn = ShowResultPopup.Require("RewardedVideoBtn");
@@ -47,6 +48,7 @@ public sealed partial class Functions
             LevelFailedAudio.Play();
             ShowResultPopup.Require("PopupTitleTxt").SetActive(true);
             ShowResultPopup.Require("WinHeader").SetActive(false);
+            walletLine.Text = WalletLine.For(false, false, 0);
         }
         else
         {
@@ -65,7 +67,10 @@ public sealed partial class Functions
                 effect.GetComponent<ParticleEffect>()!.Play();
             }
             PlayerAnimator.Play("Win");
-            Wallet += Earnings(total);
+            var replay = PlayingLevel < GameLevel;
+            var earnings = Earnings(total);
+            Wallet += earnings;
+            walletLine.Text = WalletLine.For(true, replay, earnings);
             Prefs.SetInt(PrefKeys.Wallet, Wallet);
             Log.Write("Win!..");
         }

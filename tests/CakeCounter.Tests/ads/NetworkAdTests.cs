@@ -26,7 +26,7 @@ public class NetworkAdTests
             var (x, y, w, h) = host.Component<UiRect>("Canvas/AdBanner").ScreenRect(1920, 1080);
             Assert.Equal((960f - 240f, 0f, 480f, 75f), (x, y, w, h));   // the standard 320 x 50, scaled with the height
             Assert.Equal("Ad", host.Text("Canvas/AdBanner/AdMark/txt"));
-            Assert.StartsWith("Test ad", host.Text("Canvas/AdBanner/txt"), StringComparison.Ordinal);
+            Assert.StartsWith("Simulated", host.Text("Canvas/AdBanner/txt"), StringComparison.Ordinal);
         }
     }
 
@@ -59,6 +59,9 @@ public class NetworkAdTests
             Assert.Same(ad, host.PickAtCentreOf(host.Find(covered))?.Parent);
         }
 
+        Assert.False(host.Has("Canvas/AdInterstitial/Close"));
+        Assert.Equal("You can close it in 3 s", host.Text("Canvas/AdInterstitial/Countdown"));
+        Assert.True(host.StepUntil(() => host.Has("Canvas/AdInterstitial/Close")), "the close control comes up after its countdown");
         var close = host.Find("Canvas/AdInterstitial/Close");
         Assert.Same(close, host.PickAtCentreOf(close));
         host.Tap(close);

@@ -40,9 +40,9 @@ public class RewardTests
         Assert.Equal(!failToShow, host.Has("Canvas/AdRewarded"));
         if (!failToShow)
         {
-            Assert.Equal("Reward in 5", host.Text("Canvas/AdRewarded/Countdown"));
+            Assert.Equal("Reward and close in 5 s", host.Text("Canvas/AdRewarded/Countdown"));
             host.Step(30);
-            Assert.Equal("Reward in 4", host.Text("Canvas/AdRewarded/Countdown"));
+            Assert.Equal("Reward and close in 4 s", host.Text("Canvas/AdRewarded/Countdown"));
         }
         Assert.True(host.StepUntil(() => f.GameMode == GameModes.Playing, 200));
 

@@ -63,10 +63,10 @@ public class VideoAdTests
 
         Assert.True(music.Mute);
         Assert.Equal("Ad", host.Text("Canvas/VideoAd/AdMark/txt"));
-        Assert.Equal("Video ends in 5", host.Text("Canvas/VideoAd/Countdown"));
+        Assert.Equal("Video ends in 5 s", host.Text("Canvas/VideoAd/Countdown"));
         Assert.True(host.Find("Canvas/VideoAd/Skip").ActiveInHierarchy);
         host.Step(30);
-        Assert.Equal("Video ends in 4", host.Text("Canvas/VideoAd/Countdown"));
+        Assert.Equal("Video ends in 4 s", host.Text("Canvas/VideoAd/Countdown"));
         Assert.True(music.Mute);
 
         Assert.True(host.StepUntil(() => !host.Has("Canvas/VideoAd"), 200));

@@ -135,6 +135,10 @@ public class LevelResultTests
         Assert.Equal(gameLevelAfter, f.GameLevel);
         Assert.Equal(total, host.Label(Popup + "TotalTxt/Value").Text);
         Assert.Equal(earned > 0 ? Rgba.Green : Rgba.Red, host.Label(Popup + "TotalTxt/Value").Color);
+        // Beside the total, the part that goes into the wallet, and why it is less.
+        var walletLine = host.Label(Popup + "WalletTxt").Text;
+        Assert.StartsWith(earned > 0 ? $"+{earned}$ to your wallet" : "Goal not reached: nothing goes to your wallet", walletLine, StringComparison.Ordinal);
+        Assert.Equal(earned > 0 && storedLevel > level, walletLine.Contains("replay", StringComparison.Ordinal));
     }
 
     [Theory]
