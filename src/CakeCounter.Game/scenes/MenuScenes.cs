@@ -35,7 +35,7 @@ public static partial class MenuScenes
 
         TextButton(scene, "BackBtn", canvas, new Vector2(0f, 1f), new Vector2(16, -16), new Vector2(200, 70), "Back", 36)
             .AddListener(f.goBack);
-        canvas.Find("BackBtn")!.AddComponent(new KeyHint { Key = "Esc" });
+        canvas.Require("BackBtn").AddComponent(new KeyHint { Key = "Esc" });
         var upgrade = TextButton(scene, "UpgradeBtn", canvas, new Vector2(1f, 1f), new Vector2(-16, -16), new Vector2(300, 70), "Upgrade shop", 34);
         upgrade.AddListener(f.GoUpgrade);
 
