@@ -48,6 +48,10 @@ internal sealed class IconPainter
                 Star(cx, cy, s * 0.42f, s * 0.2f, c);
                 Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.08f, Fade(Cream, alpha));
                 break;
+            case UiIconKind.Star:
+                Star(cx, cy + s * 0.05f, s * 0.5f, s * 0.22f, Shade(c, 0.7f));
+                Star(cx, cy, s * 0.48f, s * 0.21f, c);
+                break;
             case UiIconKind.ColorSwatch:
                 Swatch(x + (w - s) / 2, y + (h - s) / 2, s, c, pattern, alpha);
                 break;

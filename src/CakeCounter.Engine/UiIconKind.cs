@@ -25,4 +25,5 @@ public enum UiIconKind
     Close,
     Wrench,
     Video,
+    Star,
 }

@@ -337,6 +337,10 @@ public sealed class Customer : Component
         {
             return 0;
         }
+        if (carried.Tag == "Cake")
+        {
+            LevelRecords.CountCakeServed(Prefs);
+        }
         Destroy(carried);
         return m;
     }

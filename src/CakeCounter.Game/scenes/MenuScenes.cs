@@ -21,6 +21,11 @@ public static partial class MenuScenes
             .Label("Bake, serve and keep every customer smiling", 30, Palette.Ink);
         var play = TextButton(scene, "PlayBtn", canvas, new Vector2(0.5f, 0.47f), Vector2.Zero, new Vector2(320, 100), "Play", 52, Centre);
         play.AddListener(menu.Functions.goLevels);
+
+        var total = scene.Ui("StarTotal", canvas, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(220, 50), Centre);
+        total.Panel(Palette.PanelBg, border: Palette.Gold);
+        scene.Ui("icon", total, new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(36, 36)).Icon(UiIconKind.Star, Palette.Gold);
+        scene.Ui("value", total, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(156, 44)).Label("0 of 96", 30, Palette.Ink, TextAlign.Right);
     }
 
     public static void BuildLevels(Scene scene)
@@ -28,8 +33,10 @@ public static partial class MenuScenes
         var menu = CommonMenu(scene, "levels");
         var canvas = menu.Canvas;
         var f = menu.Functions;
-        scene.Ui("Title", canvas, new Vector2(0.5f, 0f), new Vector2(0, 58), new Vector2(600, 56))
-            .Label("Choose a level", 44, Palette.Cocoa);
+        // The title and the statistics line share the strip between the ad banner and the grid.
+        scene.Ui("Title", canvas, new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(600, 46))
+            .Label("Choose a level", 40, Palette.Cocoa);
+        scene.Ui("Stats", canvas, new Vector2(0.5f, 0f), new Vector2(0, 97), new Vector2(900, 25)).Label(string.Empty, 22, Palette.Cocoa);
         scene.Obj("Levels", canvas);
         f.LevelObject = LevelButtonTemplate(scene);
 
@@ -58,6 +65,11 @@ public static partial class MenuScenes
         template.AddComponent(new UiRect { Anchor = new Vector2(0.15f, 0.5f), Pivot = Centre, Offset = new Vector2(0, -1.5f * step), Size = new Vector2(size, size), BlocksPointer = true });
         template.AddComponent(new UiButton { NormalColor = Palette.Caramel, DisabledColor = LockedGrey });
         scene.Fill("txt", template).Label("1", 40, Palette.Ink);
+        var stars = scene.Ui("Stars", template, new Vector2(0.5f, 1f), new Vector2(0, 3), new Vector2(66, 22), new Vector2(0.5f, 0f));
+        for (var i = 0; i < Rules.LevelRecords.MaxStars; i++)
+        {
+            scene.Ui("Star" + (i + 1), stars, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 22, 0), new Vector2(21, 21), Centre).Icon(UiIconKind.Star, LockedGrey);
+        }
         var lockIcon = scene.Ui("Lock", template, new Vector2(1f, 1f), new Vector2(-4, -4), new Vector2(28, 28)).Inactive();
         lockIcon.Icon(UiIconKind.Lock, Palette.Cocoa);
         return template;
@@ -74,6 +86,7 @@ public static partial class MenuScenes
 
         var functions = scene.Obj("LevelsFunctions", tag: "FunctionsScript").AddComponent(new LevelsFunctions { SceneName = sceneName });
         functions.GameObject.AddComponent(new GameKeys());
+        functions.GameObject.AddComponent(new RecordsView { EarnedColor = Palette.Gold });
         scene.SoundObject("MenuBgAudio", SoundClips.MenuMusic, loop: true, volume: 0.5f).AddComponent(new MenuMusic());
         scene.SoundObject("ClickBtnAudio", SoundClips.Click);
 

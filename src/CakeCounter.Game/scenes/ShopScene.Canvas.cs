@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeCounter.Platform;
+using CakeCounter.Rules;
 using CakeCounter.Shop;
 
 namespace CakeCounter.Scenes;
@@ -223,6 +224,7 @@ public static partial class ShopSceneBuilder
         s.Text3D("Text", header, new Vector3(0, 0, 0.08f), "LEVEL COMPLETE!", 0.42f, Palette.Ink);
         s.Text3D("PopupTitleTxt", popup, new Vector3(0, 1.45f, 0.06f), "GOAL NOT REACHED", 0.42f, Palette.Lose);
 
+        ResultStars(s, popup);
         ResultRow(s, popup, "GoalTxt", "Goal", 0.92f, 0.32f);
         ResultRow(s, popup, "CashTxt", "Cash", 0.52f, 0.32f);
         ResultRow(s, popup, "BonusTxt", "Happy bonus", 0.12f, 0.32f);
@@ -248,6 +250,29 @@ public static partial class ShopSceneBuilder
         s.Obj("Sparkles", success).AddComponent(new ParticleEffect { Look = ParticleLook.Sparkle, Color = Palette.Gold, Count = 40, Radius = 3f, Duration = 2f });
         b.Functions.SuccessEffect = success;
         b.Functions.RewardedVideoBtn = reward;
+    }
+
+    /// <summary>
+    /// Three stars that sit on the card's top edge, gold for each one earned; "New best!" beside them,
+    /// or in their place the note that a relaxed win earns none.
+    /// </summary>
+    private static void ResultStars(Scene s, SceneObject popup)
+    {
+        var stars = s.Obj("Stars", popup, new Vector3(0, 2.12f, 0.12f)).Inactive();
+        var gold = SceneKit.Mat("StarGold", 0xFFC93C);
+        gold.Emission = 0.25f;
+        var empty = SceneKit.Mat("StarEmpty", 0xCDBFB3);
+        for (var i = 0; i < LevelRecords.MaxStars; i++)
+        {
+            var middle = i == 1;
+            var star = s.Obj("Star" + (i + 1), stars, new Vector3((i - 1) * 0.8f, middle ? 0.1f : 0, 0));
+            var size = middle ? 0.78f : 0.62f;
+            var r = star.AddComponent(new Renderer());
+            r.Add(MeshShape.StarPrism, Vector3.Zero, new Vector3(size, size, 0.14f), 0);
+            r.Materials = [gold, empty];
+        }
+        s.Text3D("NewBestTxt", popup, new Vector3(2.05f, 2.12f, 0.14f), "New best!", 0.3f, Palette.Gold).GameObject.SetActive(false);
+        s.Text3D("RelaxedTxt", popup, new Vector3(0, 2.12f, 0.14f), "Relaxed customers: no stars", 0.26f, Palette.Cocoa).GameObject.SetActive(false);
     }
 
     /// <summary>A caption on the left and its "Value" on the right.</summary>

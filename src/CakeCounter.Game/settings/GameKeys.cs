@@ -17,6 +17,7 @@ public sealed class GameKeys : Component, IKeyHandler
     {
         GameSettings.Apply(Services);
         _shop = FindWithTag("FunctionsScript")?.GetComponent<Functions>();
+        _shop?.ApplyPlayerSettings();
     }
 
     public bool OnKey(InputKey key)

@@ -14,11 +14,7 @@ public sealed partial class Functions
             Level = PlayingLevel;
         }
         PlayingLevel = Level > 1 ? Level : 1;
-        LevelGoalCash = 2 * (PlayingLevel + IncreaseGoalByLevel);
-        if (PlayingLevel < Machines_enable_level["ColoringMachine_1"])
-        {
-            LevelGoalCash = PlayingLevel + IncreaseGoalByLevel - 7;
-        }
+        LevelGoalCash = GoalOf(PlayingLevel, Machines_enable_level["ColoringMachine_1"]);
         if (GameTime == 0)
         {
             CurrentCash = 0;
@@ -28,6 +24,16 @@ public sealed partial class Functions
         GameMode = GameModes.Playing;
         ResetMode();
         GenerateCustomer();
+    }
+
+    /// <summary>The cash goal of a level: lower before the first colouring machine comes.</summary>
+    public static int GoalOf(int level, int firstColoringLevel)
+    {
+        if (level < firstColoringLevel)
+        {
+            return level + IncreaseGoalByLevel - 7;
+        }
+        return 2 * (level + IncreaseGoalByLevel);
     }
 
     public void RunLevel()

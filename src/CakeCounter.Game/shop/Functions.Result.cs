@@ -74,6 +74,7 @@ public sealed partial class Functions
             Prefs.SetInt(PrefKeys.Wallet, Wallet);
             Log.Write("Win!..");
         }
+        ShowRecord(total >= LevelGoalCash, total);
         Invoke(nameof(ResetMode), 3);
     }
 

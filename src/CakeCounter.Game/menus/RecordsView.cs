@@ -1,0 +1,62 @@
+using System.Globalization;
+using CakeCounter.Platform;
+using CakeCounter.Rules;
+using CakeCounter.Shop;
+
+namespace CakeCounter.Menus;
+
+/// <summary>
+/// Shows the records in the menus: the stars under each unlocked level button and the statistics
+/// line of the level selection, the total of stars on the title. Starts after the level grid is built.
+/// </summary>
+public sealed class RecordsView : Component
+{
+    public Rgba EarnedColor = Rgba.Hex(0xFFC93C);
+    public Rgba MissingColor = Rgba.Hex(0xCDBFB3);
+
+    public override void Start()
+    {
+        var canvas = Find("Canvas");
+        if (canvas == null)
+        {
+            return;
+        }
+        if (canvas.Find("Levels") is { } grid)
+        {
+            for (var i = 0; i < grid.ChildCount; i++)
+            {
+                ShowStars(grid.GetChild(i));
+            }
+        }
+        if (canvas.Find("Stats") is { } stats)
+        {
+            stats.GetComponent<TextLabel>()!.Text = StatsLine(Prefs);
+        }
+        if (canvas.FindPath("StarTotal/value") is { } total)
+        {
+            total.GetComponent<TextLabel>()!.Text = StarTotalText(Prefs);
+        }
+    }
+
+    /// <summary>"Levels won 4 · Stars 7 of 96 · Cakes served 52 · Best total 210$".</summary>
+    public static string StatsLine(Preferences prefs) => string.Create(CultureInfo.InvariantCulture,
+        $"Levels won {LevelRecords.LevelsWon(prefs)}  ·  Stars {StarTotalText(prefs)}  ·  Cakes served {LevelRecords.CakesServed(prefs)}  ·  Best total {Functions.MoneyText(LevelRecords.BestTotal(prefs))}");
+
+    public static string StarTotalText(Preferences prefs) => string.Create(CultureInfo.InvariantCulture,
+        $"{LevelRecords.TotalStars(prefs)} of {LevelRecords.MaxStars * LoadSceneInfo.MaxGameLevel}");
+
+    private void ShowStars(SceneObject button)
+    {
+        if (button.Find("Stars") is not { } stars || !int.TryParse(button.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var level))
+        {
+            return;
+        }
+        var unlocked = button.GetComponent<UiButton>() is { Interactable: true };
+        stars.SetActive(unlocked);
+        var earned = LevelRecords.Stars(Prefs, level);
+        for (var i = 0; i < stars.ChildCount; i++)
+        {
+            stars.GetChild(i).GetComponent<UiIcon>()!.Color = i < earned ? EarnedColor : MissingColor;
+        }
+    }
+}
