@@ -26,9 +26,9 @@ public static class Cli
         if (options.Headless && options.Autoplay)
         {
             var (first, last) = options.Levels ?? (1, 8);
-            return Bot.HeadlessAutoplay.Run(first, last, options.Seed ?? 7, options.PrefsPath, output);
+            return Bot.HeadlessAutoplay.Run(first, last, HostOptionsFor(options, defaultSeed: 7, error) with { PrefsPath = options.PrefsPath }, output);
         }
-        return options.Headless ? RunHeadless(options, output) : DesktopApp.Run(options, DesktopGameFor(options, output), output, error);
+        return options.Headless ? RunHeadless(options, output, error) : DesktopApp.Run(options, DesktopGameFor(options, output), output, error);
     }
 
     private static DesktopGame DesktopGameFor(CliOptions options, TextWriter output) => new(GameScenes.Catalog, options.Scene)
@@ -60,9 +60,9 @@ public static class Cli
         }
     }
 
-    private static int RunHeadless(CliOptions options, TextWriter output)
+    private static int RunHeadless(CliOptions options, TextWriter output, TextWriter error)
     {
-        using var host = GameHost.Headless(HostOptionsFor(options, defaultSeed: 1));
+        using var host = GameHost.Headless(HostOptionsFor(options, defaultSeed: 1, error));
         HandOver(options);
         host.LoadScene(options.Scene);
         var frames = options.Frames ?? 0;
@@ -71,12 +71,14 @@ public static class Cli
         return 0;
     }
 
-    internal static HostOptions HostOptionsFor(CliOptions options, int defaultSeed) => new()
+    internal static HostOptions HostOptionsFor(CliOptions options, int defaultSeed, TextWriter error) => new()
     {
         PrefsPath = options.PrefsPath ?? FilePreferencesStorage.DefaultPath,
         Seed = options.Seed ?? defaultSeed,
         ScreenWidth = options.Width,
         ScreenHeight = options.Height,
         SystemMemoryMb = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024)),
+        PrefsRanges = SavedRanges.All,
+        Notices = line => error.WriteLine("cake-counter: " + line),
     };
 }

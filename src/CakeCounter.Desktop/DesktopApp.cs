@@ -61,7 +61,7 @@ internal sealed class DesktopSession : IDisposable
         _output = output;
         _error = error;
         var seed = options.IsScripted ? 1 : Environment.TickCount;
-        var hostOptions = Cli.HostOptionsFor(options, seed);
+        var hostOptions = Cli.HostOptionsFor(options, seed, error);
         _host = new GameHost(hostOptions, game.Catalog, new FilePreferencesStorage(hostOptions.PrefsPath!));
         _text = new TextPainter();
         _renderer = new SceneRenderer(_motion, _text);

@@ -1,21 +1,25 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
-using System.Text.Json;
 
 namespace CakeCounter.Platform;
 
 /// <summary>
 /// Preferences in one JSON file. A save goes to a temporary file in the same folder, is flushed to
 /// disk and renamed over the old file (and the folder is synced), so a kill at any moment leaves
-/// the old or the new file, never a broken one. A file that does not parse is kept aside under a
-/// new name; a file that exists but cannot be read is never written over.
+/// the old or the new file, never a broken one. The path is looked at before it is opened: a FIFO,
+/// a device or a folder is never read, and a file too large to be ours is not parsed. A file that
+/// is not JSON is kept aside under a new name; a file that exists but cannot be read is never
+/// written over.
 /// </summary>
 public sealed partial class FilePreferencesStorage : IPreferencesStorage
 {
-    private const int FormatVersion = 1;
+    /// <summary>A save of this game is a few kilobytes; anything larger is someone else's file.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private readonly string _path;
-    private DebugLog? _log;
-    private bool _warnedUnwritable;
-    private string? _refuseSaves;
+    private Action<string> _say = _ => { };
+    private bool _failing;
+    private bool _refuseSaves;
 
     public FilePreferencesStorage(string path) => _path = Path.GetFullPath(path);
 
@@ -25,50 +29,105 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
     public static string DefaultPath =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "cake-counter", "prefs.json");
 
-    public PreferencesData Load(DebugLog? log)
+    public PreferencesData Load(Action<string> say)
     {
-        _log = log;
-        if (!File.Exists(_path))
+        _say = say;
+        RemoveStaleTemporaryFiles();
+        var (kind, size) = PathInspector.Inspect(_path);
+        if (kind == PathKind.Missing)
         {
             return PreferencesData.Empty;
+        }
+        if (kind is not (PathKind.RegularFile or PathKind.Unknown))
+        {
+            RefuseSaves($"Preferences: {_path} is {PathInspector.Describe(kind)}, not a file, so it was not read; progress is kept in memory only this run.");
+            return PreferencesData.Empty;
+        }
+        if (size > MaxFileBytes)
+        {
+            return SetAside($"is {size} bytes, too large to be a save of this game");
         }
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(_path);
+            bytes = ReadAtMost(MaxFileBytes + 1);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The progress may be fine; writing defaults over it would lose it.
-            _refuseSaves = $"{_path} could not be read";
-            log?.Write($"Preferences file {_path} could not be opened ({e.Message}); started from defaults and will not write over it.");
+            RefuseSaves($"Preferences: {_path} could not be opened ({e.Message}); started from defaults and will not write over it.");
             return PreferencesData.Empty;
         }
+        if (bytes.Length > MaxFileBytes)
+        {
+            return SetAside($"is over {MaxFileBytes} bytes, too large to be a save of this game");
+        }
+        var problems = new List<string>();
+        PreferencesData data;
         try
         {
-            return Parse(bytes);
+            data = PreferencesJson.Parse(bytes, problems);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or ArgumentException)
+        catch (InvalidDataException e)
         {
-            var aside = KeepAside();
-            log?.Write(aside != null
-                ? $"Preferences file {_path} could not be read ({e.Message}); kept it as {aside} and started from defaults."
-                : $"Preferences file {_path} could not be read ({e.Message}) nor kept aside; started from defaults and will not write over it.");
-            if (aside == null)
-            {
-                _refuseSaves = $"{_path} could not be kept aside";
-            }
-            return PreferencesData.Empty;
+            return SetAside($"is not a preferences file ({e.Message})");
         }
+        foreach (var p in problems)
+        {
+            say($"Preferences: in {_path}, {p}.");
+        }
+        return data;
     }
 
-    /// <summary>Renames the unreadable file to a name not taken yet; null when that fails.</summary>
+    private byte[] ReadAtMost(long limit)
+    {
+        using var fs = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
+        var buffer = new byte[(int)Math.Min(limit, Math.Max(fs.Length, 0) + 1)];
+        var total = 0;
+        while (total < buffer.Length)
+        {
+            var n = fs.Read(buffer, total, buffer.Length - total);
+            if (n == 0)
+            {
+                break;
+            }
+            total += n;
+            if (total == buffer.Length && buffer.Length < limit)
+            {
+                // The file grew while it was read.
+                Array.Resize(ref buffer, (int)Math.Min(limit, buffer.Length * 2L));
+            }
+        }
+        return buffer[..total];
+    }
+
+    private PreferencesData SetAside(string why)
+    {
+        var aside = KeepAside();
+        if (aside != null)
+        {
+            _say($"Preferences: {_path} {why}; kept it as {aside} and started from defaults.");
+        }
+        else
+        {
+            RefuseSaves($"Preferences: {_path} {why}, and it could not be kept aside; started from defaults and will not write over it.");
+        }
+        return PreferencesData.Empty;
+    }
+
+    private void RefuseSaves(string message)
+    {
+        _refuseSaves = true;
+        _say(message);
+    }
+
+    /// <summary>Renames the unusable file to a name not taken yet; null when that fails.</summary>
     private string? KeepAside()
     {
-        var stamp = _path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = _path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (var n = 1; n < 1000; n++)
         {
-            var aside = n == 1 ? stamp : stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var aside = n == 1 ? stamp : stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
             if (File.Exists(aside))
             {
                 continue;
@@ -90,86 +149,65 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
         return null;
     }
 
-    internal static PreferencesData Parse(byte[] bytes)
+    private string TemporaryPath(int pid) => Path.Combine(Path.GetDirectoryName(_path)!, "." + Path.GetFileName(_path) + "." + pid.ToString(CultureInfo.InvariantCulture) + ".tmp");
+
+    /// <summary>A process killed mid-save leaves its temporary file; those of processes gone are removed.</summary>
+    private void RemoveStaleTemporaryFiles()
     {
-        using var doc = JsonDocument.Parse(bytes);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
+        var dir = Path.GetDirectoryName(_path)!;
+        var prefix = "." + Path.GetFileName(_path) + ".";
+        string[] found;
+        try
         {
-            throw new InvalidDataException("the top level is not an object");
+            found = Directory.GetFiles(dir, prefix + "*.tmp");
         }
-        var ints = new Dictionary<string, int>();
-        var strings = new Dictionary<string, string>();
-        if (root.TryGetProperty("ints", out var intsEl))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (intsEl.ValueKind != JsonValueKind.Object)
-            {
-                throw new InvalidDataException("\"ints\" is not an object");
-            }
-            foreach (var p in intsEl.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
-                {
-                    throw new InvalidDataException($"\"{p.Name}\" is not an int");
-                }
-                ints[p.Name] = v;
-            }
+            return;
         }
-        if (root.TryGetProperty("strings", out var strEl))
+        foreach (var file in found)
         {
-            if (strEl.ValueKind != JsonValueKind.Object)
+            var middle = Path.GetFileName(file)[prefix.Length..^".tmp".Length];
+            if (!int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) || pid == Environment.ProcessId || ProcessIsRunning(pid))
             {
-                throw new InvalidDataException("\"strings\" is not an object");
+                continue;
             }
-            foreach (var p in strEl.EnumerateObject())
+            try
             {
-                if (p.Value.ValueKind != JsonValueKind.String)
-                {
-                    throw new InvalidDataException($"\"{p.Name}\" is not a string");
-                }
-                strings[p.Name] = p.Value.GetString()!;
+                File.Delete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for a later start.
             }
         }
-        return new PreferencesData(ints, strings);
     }
 
-    internal static byte[] Serialize(PreferencesData data)
+    private static bool ProcessIsRunning(int pid)
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        try
         {
-            w.WriteStartObject();
-            w.WriteNumber("version", FormatVersion);
-            w.WriteStartObject("ints");
-            foreach (var (k, v) in data.Ints.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                w.WriteNumber(k, v);
-            }
-            w.WriteEndObject();
-            w.WriteStartObject("strings");
-            foreach (var (k, v) in data.Strings.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                w.WriteString(k, v);
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
         }
-        return ms.ToArray();
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     public bool Save(PreferencesData data)
     {
-        var dir = Path.GetDirectoryName(_path)!;
-        if (_refuseSaves != null)
+        if (_refuseSaves)
         {
-            WarnOnce($"Progress cannot be saved: {_refuseSaves}.");
             return false;
         }
-        var tmp = Path.Combine(dir, "." + Path.GetFileName(_path) + "." + Environment.ProcessId + ".tmp");
+        var dir = Path.GetDirectoryName(_path)!;
+        var tmp = TemporaryPath(Environment.ProcessId);
         try
         {
             Directory.CreateDirectory(dir);
-            var bytes = Serialize(data);
+            var bytes = PreferencesJson.Serialize(data);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
             {
                 fs.Write(bytes);
@@ -177,7 +215,6 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
             }
             File.Move(tmp, _path, overwrite: true);
             SyncDirectory(dir);
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -189,20 +226,19 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
             {
                 // Nothing more to do: the old file is untouched.
             }
-            WarnOnce($"Progress cannot be saved: {dir} is not writable ({e.Message}).");
+            if (!_failing)
+            {
+                _failing = true;
+                _say($"Progress cannot be saved to {_path} ({e.Message}); the game keeps it and tries again.");
+            }
             return false;
         }
-    }
-
-    private void WarnOnce(string message)
-    {
-        if (_warnedUnwritable)
+        if (_failing)
         {
-            return;
+            _failing = false;
+            _say($"Progress is saved again to {_path}.");
         }
-        _warnedUnwritable = true;
-        _log?.Write(message);
-        Console.Error.WriteLine(message);
+        return true;
     }
 
     private static void SyncDirectory(string dir)

@@ -7,6 +7,12 @@ public sealed record HostOptions
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
     public int SystemMemoryMb { get; init; } = 8192;
+
+    /// <summary>The range of each known preference; values read from the file are brought into it.</summary>
+    public PreferenceRanges? PrefsRanges { get; init; }
+
+    /// <summary>Where lines about the saved progress that the player should see go (the console), besides the log.</summary>
+    public Action<string>? Notices { get; init; }
 }
 
 /// <summary>
@@ -40,7 +46,7 @@ public sealed class GameHost : IDisposable
         Options = options;
         _catalog = catalog;
         var log = new DebugLog();
-        var prefs = new Preferences(storage, log);
+        var prefs = new Preferences(storage, log, options.PrefsRanges, options.Notices);
         Services = new EngineServices(prefs, new GameRandom(options.Seed), log, new ScreenInfo
         {
             Width = options.ScreenWidth,
@@ -363,5 +369,5 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    public void Dispose() => Services.Prefs.Save();
+    public void Dispose() => Services.Prefs.Flush();
 }

@@ -10,9 +10,10 @@ public static class HeadlessAutoplay
     /// <summary>Upper bound of frames per level attempt (with extra time and the menus), so a stuck run ends.</summary>
     private const int MaxFramesPerLevel = 30 * 60 * 12;
 
-    public static int Run(int firstLevel, int lastLevel, int seed, string? prefsPath, TextWriter output, double randomTapRate = 0)
+    public static int Run(int firstLevel, int lastLevel, HostOptions options, TextWriter output, double randomTapRate = 0)
     {
-        using var host = GameHost.Headless(new HostOptions { Seed = seed, PrefsPath = prefsPath });
+        var seed = options.Seed;
+        using var host = GameHost.Headless(options);
         var bot = new AutoPlayer(firstLevel, lastLevel, seed, randomTapRate);
         bot.LevelDone += r => output.WriteLine(r.ToString());
         host.LoadScene("StartScene");

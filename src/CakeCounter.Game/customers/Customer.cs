@@ -231,7 +231,7 @@ public sealed class Customer : Component
             return;
         }
 
-        Functions.CurrentCash += TotalPrice;
+        Functions.CurrentCash = Money.Add(Functions.CurrentCash, TotalPrice);
         Functions.LevelCash.Text = Functions.CurrentCash.ToString(CultureInfo.InvariantCulture);
         var anchor = _isTelephone ? GameObject.Parent! : Functions.CustomersPositions.GetChild(CustomerPosition);
         var checkout = anchor.Require("Checkout");

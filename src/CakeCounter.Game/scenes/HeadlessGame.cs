@@ -1,3 +1,4 @@
+using CakeCounter.Rules;
 using CakeCounter.Scenes;
 
 namespace CakeCounter.Platform;
@@ -8,6 +9,13 @@ public static class HeadlessGame
     extension(GameHost)
     {
         /// <summary>A host with no window running the game's scenes.</summary>
-        public static GameHost Headless(HostOptions? options = null) => GameHost.Headless(options, GameScenes.Catalog);
+        public static GameHost Headless(HostOptions? options = null) => GameHost.Headless(WithGameRanges(options), GameScenes.Catalog);
+    }
+
+    /// <summary>The options with the game's preference ranges, unless they name their own.</summary>
+    public static HostOptions WithGameRanges(HostOptions? options)
+    {
+        options ??= new HostOptions();
+        return options.PrefsRanges != null ? options : options with { PrefsRanges = SavedRanges.All };
     }
 }

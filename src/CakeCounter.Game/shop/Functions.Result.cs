@@ -6,6 +6,9 @@ namespace CakeCounter.Shop;
 
 public sealed partial class Functions
 {
+    /// <summary>The happy bonus the last result added to the cash.</summary>
+    private int _bonusInCash;
+
     public void FinishLevel(bool ForceFinish)
     {
         if (!ForceFinish && (!CheckIsAllCustomersDone() || GameTime > 0))
@@ -20,14 +23,15 @@ public sealed partial class Functions
         PopupValue("BonusTxt").Text = "+" + MoneyText(bonus);
         var totalText = PopupValue("TotalTxt");
         totalText.Color = Rgba.Green;
-        totalText.Text = MoneyText(CurrentCash + bonus);
+        var total = Money.Add(CurrentCash, bonus);
+        totalText.Text = MoneyText(total);
 
         Player.Rotation = Quaternion.Identity;
         CakeCarryStand.SetActive(false);
         GamePlayBgAudio.Stop();
 
-        var total = CurrentCash + bonus;
         CurrentCash = total;
+        _bonusInCash = bonus;
         var walletLine = ShowResultPopup.Require("WalletTxt").GetComponent<TextLabel>()!;
 
         var nextBtn = ShowResultPopup.RequirePath("Buttons/NextBtn");
@@ -69,7 +73,7 @@ public sealed partial class Functions
             PlayerAnimator.Play("Win");
             var replay = PlayingLevel < GameLevel;
             var earnings = Earnings(total);
-            Wallet += earnings;
+            Wallet = Money.Add(Wallet, earnings);
             walletLine.Text = WalletLine.For(true, replay, earnings);
             Prefs.SetInt(PrefKeys.Wallet, Wallet);
             Log.Write("Win!..");
@@ -86,8 +90,8 @@ public sealed partial class Functions
             return (int)((total - ShopCost * total) * 0.5f);
         }
         GameLevel = PlayingLevel + 1;
-        // The last level is never stored as unlocked, so the level selection keeps it closed.
-        if (PlayingLevel + 1 < LoadSceneInfo.MaxGameLevel)
+        // Winning the second-to-last level unlocks the last; nothing beyond the last is stored.
+        if (PlayingLevel + 1 <= LoadSceneInfo.MaxGameLevel)
         {
             Prefs.SetInt(PrefKeys.Level, PlayingLevel + 1);
         }

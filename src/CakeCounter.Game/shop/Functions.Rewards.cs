@@ -21,7 +21,7 @@ public sealed partial class Functions
     /// <summary>The cash reward goes straight into the saved wallet, not into the level's cash.</summary>
     public void AddExtraCash()
     {
-        Wallet += LoadSceneInfo.AdReward;
+        Wallet = Money.Add(Wallet, LoadSceneInfo.AdReward);
         UpdateWallet();
         Canvas.Require("ExtraCashTxt").SetActive(true);
         Require("CheckoutCash").GetComponent<AudioSource>()!.Play();
@@ -32,6 +32,9 @@ public sealed partial class Functions
     public void AddExtraTime()
     {
         GameTime += 20;
+        // The result put the bonus into the cash; the next result adds the bonus of its own moment.
+        CurrentCash = Money.Add(CurrentCash, -_bonusInCash);
+        _bonusInCash = 0;
         StartLevel(PlayingLevel);
     }
 }

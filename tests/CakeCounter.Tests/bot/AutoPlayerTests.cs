@@ -1,4 +1,5 @@
 using CakeCounter.Bot;
+using CakeCounter.Platform;
 using CakeCounter.Rules;
 
 namespace CakeCounter.Tests.Bot;
@@ -32,7 +33,7 @@ public class AutoPlayerTests
     public void The_headless_runner_prints_a_line_per_level_and_a_summary()
     {
         var output = new StringWriter();
-        HeadlessAutoplay.Run(1, 2, 3, null, output);
+        HeadlessAutoplay.Run(1, 2, new HostOptions { Seed = 3 }, output);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains(lines, l => l.StartsWith("level  1", StringComparison.Ordinal) && l.Contains("WON", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("level  2", StringComparison.Ordinal));

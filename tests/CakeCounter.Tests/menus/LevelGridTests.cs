@@ -9,7 +9,8 @@ public class LevelGridTests
     [InlineData(0, 1)]
     [InlineData(1, 1)]
     [InlineData(5, 5)]
-    [InlineData(31, 31)]   // the highest level ever stored: level 32 stays locked
+    [InlineData(31, 31)]
+    [InlineData(32, 32)]   // stored by the first win of level 31
     public void Levels_up_to_the_stored_one_can_be_pressed_and_the_rest_show_locked(int storedLevel, int lastPressable)
     {
         var host = MenuHost.Open("LevelsScene", p => p.SetInt(PrefKeys.Level, storedLevel));

@@ -11,7 +11,7 @@ public class FrameOrderTests
         public GameHost? Host;
         public List<string> Saves = new();
 
-        public PreferencesData Load(DebugLog? log) => PreferencesData.Empty;
+        public PreferencesData Load(Action<string> say) => PreferencesData.Empty;
 
         public bool Save(PreferencesData data)
         {

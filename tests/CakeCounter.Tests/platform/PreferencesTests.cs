@@ -56,47 +56,176 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal("No", again.Prefs.GetString(PrefKeys.IsFirstTime));
     }
 
-    public static TheoryData<string, byte[]> BadFiles()
+    private const string GoodText = "{\"ints\":{\"Wallet\":120,\"Level\":4,\"CakeMachine_2\":2},\"strings\":{\"isFirstTime\":\"No\"}}";
+
+    public static TheoryData<string, byte[]> FilesNotOurs()
     {
-        var good = FilePreferencesStorage.Serialize(new PreferencesData(
+        var good = PreferencesJson.Serialize(new PreferencesData(
             new Dictionary<string, int> { [PrefKeys.Wallet] = 120, [PrefKeys.Level] = 4 },
             new Dictionary<string, string> { [PrefKeys.IsFirstTime] = "No" }));
+        var random = new byte[3000];
+        new Random(3).NextBytes(random);
+        random[0] = 0x01;
         return new TheoryData<string, byte[]>
         {
             { "truncated", good[..(good.Length / 2)] },
             { "empty", [] },
+            { "random bytes", random },
             { "not JSON", Encoding.UTF8.GetBytes("Wallet=120\nLevel=4\n") },
             { "a list", Encoding.UTF8.GetBytes("[1, 2, 3]") },
-            { "a string for an int", Encoding.UTF8.GetBytes("{\"ints\":{\"Wallet\":\"lots\"}}") },
-            { "a fraction for an int", Encoding.UTF8.GetBytes("{\"ints\":{\"Wallet\":12.5}}") },
-            { "an int for a string", Encoding.UTF8.GetBytes("{\"strings\":{\"isFirstTime\":1}}") },
-            { "a key that is not text", [.. "{\"ints\":{\""u8, 0xC3, 0x28, .. "\":1}}"u8] },
+            { "over 1 MB, though valid", Encoding.UTF8.GetBytes("{\"ints\":{\"Wallet\":120},\"pad\":\"" + new string('x', 1024 * 1024) + "\"}") },
         };
     }
 
     [Theory]
-    [MemberData(nameof(BadFiles))]
-    public void A_bad_file_is_kept_aside_said_once_and_the_game_starts_from_defaults(string why, byte[] content)
+    [MemberData(nameof(FilesNotOurs))]
+    public void A_file_that_is_not_ours_is_kept_aside_said_in_one_line_and_play_starts_from_defaults(string why, byte[] content)
     {
         File.WriteAllBytes(PrefsPath, content);
         var (host, f) = Fresh.Shop(1, options: new HostOptions { PrefsPath = PrefsPath });
         using (host)
         {
-            var lines = host.Log.Where(l => l.Contains("could not be read", StringComparison.Ordinal)).ToList();
-            Assert.True(lines.Count == 1, $"{why}: {string.Join(" | ", host.Log)}");
-            Assert.Contains("kept it as", lines[0], StringComparison.Ordinal);
-
-            var aside = Directory.GetFiles(_dir, "prefs.json.broken-*");
-            Assert.Single(aside);
-            Assert.Equal(content, File.ReadAllBytes(aside[0]));
+            var line = Assert.Single(host.Log, l => l.StartsWith("Preferences:", StringComparison.Ordinal));
+            var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.broken-*"));
+            Assert.True(line.Contains("kept it as " + aside, StringComparison.Ordinal), $"{why}: {line}");
+            Assert.Equal(content, File.ReadAllBytes(aside));
 
             Assert.Equal(GameModes.Playing, f.GameMode);
             Assert.Equal(0, f.Wallet);
             Assert.Equal(0, f.GameLevel);
         }
         // A fresh, good file took its place.
-        var data = FilePreferencesStorage.Parse(File.ReadAllBytes(PrefsPath));
+        var data = PreferencesJson.Parse(File.ReadAllBytes(PrefsPath));
         Assert.Equal(1, data.Ints[PrefKeys.CakeMachine1]);
+    }
+
+    /// <summary>
+    /// Files a person or a program could have written that still say what the progress is. The
+    /// expectation lists the values read; "!" marks a key that must be named in a log line, a key
+    /// given as "-" must be absent.
+    /// </summary>
+    public static TheoryData<string, byte[], string> ReadableFiles()
+    {
+        static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+        const string kept = "Wallet=120 Level=4 CakeMachine_2=2 isFirstTime=No";
+        return new TheoryData<string, byte[], string>
+        {
+            { "a byte-order mark", [0xEF, 0xBB, 0xBF, .. Utf8(GoodText)], kept },
+            { "UTF-16 with a mark", [0xFF, 0xFE, .. Encoding.Unicode.GetBytes(GoodText)], kept },
+            { "UTF-16 big-endian without a mark", Encoding.BigEndianUnicode.GetBytes(GoodText), kept },
+            { "comments and trailing commas", Utf8("{ // my progress\n \"ints\": {\"Wallet\": 120, /* unlocked */ \"Level\": 4, \"CakeMachine_2\": 2,},\n \"strings\": {\"isFirstTime\": \"No\",},\n}"), kept },
+            { "whole numbers written as fractions", Utf8("{\"ints\":{\"Wallet\":1.2e2,\"Level\":4.0,\"CakeMachine_2\":2.00},\"strings\":{\"isFirstTime\":\"No\"}}"), kept },
+            {
+                "values of the wrong type among good ones",
+                Utf8("{\"ints\":{\"Wallet\":120,\"Level\":4,\"CakeMachine_2\":2,\"CakeMachine_3\":\"lots\",\"Tips_TakeTheCash\":1.5,\"ColoringMachine_1\":null},\"strings\":{\"isFirstTime\":\"No\",\"Name\":5}}"),
+                kept + " CakeMachine_3!=- Tips_TakeTheCash!=- ColoringMachine_1!=- Name!=-"
+            },
+            { "a key that is not text", [.. Utf8("{\"ints\":{\"Wallet\":120,\"Level\":4,\"CakeMachine_2\":2,\""), 0xC3, 0x28, .. Utf8("\":1},\"strings\":{\"isFirstTime\":\"No\"}}")], kept },
+            { "sections of the wrong type", Utf8("{\"ints\":{\"Wallet\":120,\"Level\":4,\"CakeMachine_2\":2},\"strings\":[\"No\"]}"), "Wallet=120 Level=4 CakeMachine_2=2 isFirstTime=-" },
+            {
+                "values out of their range",
+                Utf8("{\"ints\":{\"Wallet\":-3,\"Level\":999,\"CakeMachine_1\":5,\"CakeMachine_2\":-1,\"CakeStand_1\":3,\"PlayBgSoundSetting\":7,\"Tips_TakeTheCash\":9}}"),
+                "Wallet!=0 Level!=32 CakeMachine_1!=4 CakeMachine_2!=0 CakeStand_1!=1 PlayBgSoundSetting!=1 Tips_TakeTheCash=9"
+            },
+            {
+                "numbers too large for an int",
+                Utf8("{\"ints\":{\"Wallet\":2147483648,\"Level\":1e30,\"CakeMachine_2\":-1e400,\"DonatMachine_1\":99999999999999999999999}}"),
+                "Wallet!=2147483647 Level!=32 CakeMachine_2!=0 DonatMachine_1!=3"
+            },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(ReadableFiles))]
+    public void A_readable_file_keeps_its_good_values_and_brings_the_rest_into_range(string why, byte[] content, string expected)
+    {
+        File.WriteAllBytes(PrefsPath, content);
+        using var host = Fresh.Host(new HostOptions { PrefsPath = PrefsPath });
+        var said = host.Log.Where(l => l.StartsWith("Preferences:", StringComparison.Ordinal)).ToList();
+        foreach (var item in expected.Split(' '))
+        {
+            var (key, value) = (item[..item.IndexOf('=')], item[(item.IndexOf('=') + 1)..]);
+            var named = key.EndsWith('!');
+            key = key.TrimEnd('!');
+            if (value == "-")
+            {
+                Assert.False(host.Prefs.HasKey(key), $"{why}: {key} should have been dropped");
+            }
+            else if (int.TryParse(value, out var number))
+            {
+                Assert.Equal((key, number), (key, host.Prefs.GetInt(key, int.MinValue)));
+            }
+            else
+            {
+                Assert.Equal((key, value), (key, host.Prefs.GetString(key)));
+            }
+            Assert.True(named == said.Any(l => l.Contains($"\"{key}\"", StringComparison.Ordinal)), $"{why}: {key} named {!named}: {string.Join(" | ", said)}");
+        }
+        Assert.Empty(Directory.GetFiles(_dir, "prefs.json.broken-*"));
+        AssertEveryValueInRange(host.Prefs);
+
+        // The shop and the upgrade view run on what was read.
+        LoadSceneInfo.PlayingMode = GameModes.Upgrading;
+        host.LoadScene("ShopScene");
+        host.Step(5);
+        LoadSceneInfo.PlayingMode = GameModes.Playing;
+        host.LoadScene("ShopScene");
+        host.Step(5);
+        Assert.Equal(Math.Min(host.Prefs.GetInt(PrefKeys.Level), LoadSceneInfo.MaxGameLevel), Functions.Of(host.Scene)!.GameLevel);
+    }
+
+    private static void AssertEveryValueInRange(Preferences prefs)
+    {
+        foreach (var (key, value) in prefs.Ints)
+        {
+            if (SavedRanges.All.RangeOf(key) is var (min, max))
+            {
+                Assert.InRange(value, min, max);
+            }
+        }
+    }
+
+    [Fact]
+    public void Bit_flips_never_crash_and_never_leave_a_value_out_of_range()
+    {
+        var good = PreferencesJson.Serialize(new PreferencesData(
+            PrefKeys.StationKeys.ToDictionary(k => k, k => 1).Append(new(PrefKeys.Wallet, 5000)).Append(new(PrefKeys.Level, 30)).ToDictionary(),
+            new Dictionary<string, string> { [PrefKeys.IsFirstTime] = "No" }));
+        var random = new Random(17);
+        for (var i = 0; i < 40; i++)
+        {
+            var flipped = (byte[])good.Clone();
+            flipped[random.Next(flipped.Length)] ^= (byte)(1 << random.Next(8));
+            File.WriteAllBytes(PrefsPath, flipped);
+            using (var host = Fresh.Host(new HostOptions { PrefsPath = PrefsPath }))
+            {
+                AssertEveryValueInRange(host.Prefs);
+                LoadSceneInfo.PlayingMode = GameModes.Upgrading;
+                host.LoadScene("ShopScene");
+                host.Step(2);
+            }
+            foreach (var aside in Directory.GetFiles(_dir, "prefs.json.broken-*"))
+            {
+                Assert.Equal(flipped, File.ReadAllBytes(aside));
+                File.Delete(aside);
+            }
+        }
+    }
+
+    [Fact]
+    public void Members_the_game_does_not_know_survive_a_save_unchanged()
+    {
+        File.WriteAllText(PrefsPath, "{\"version\":1,\"ints\":{\"Wallet\":7,\"FutureKey\":3},\"strings\":{\"Theme\":\"dark\"},\"settings\":{\"volume\":[1,2.5,\"x\"],\"on\":true}}");
+        using (var host = Fresh.Host(new HostOptions { PrefsPath = PrefsPath }))
+        {
+            host.Prefs.SetInt(PrefKeys.Wallet, 8);
+            host.Prefs.Flush();
+        }
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(PrefsPath));
+        using var expected = System.Text.Json.JsonDocument.Parse("{\"volume\":[1,2.5,\"x\"],\"on\":true}");
+        Assert.True(System.Text.Json.JsonElement.DeepEquals(expected.RootElement, doc.RootElement.GetProperty("settings")), doc.RootElement.ToString());
+        var data = PreferencesJson.Parse(File.ReadAllBytes(PrefsPath));
+        Assert.Equal((8, 3, "dark"), (data.Ints[PrefKeys.Wallet], data.Ints["FutureKey"], data.Strings["Theme"]));
     }
 
     [Fact]
@@ -134,24 +263,37 @@ public sealed class PreferencesTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_file_that_cannot_be_read_is_never_written_over()
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    [InlineData("socket")]
+    public void A_save_path_that_is_not_a_file_is_never_read_nor_written_and_play_goes_on_in_memory(string kind)
     {
-        // Root reads any file, but nobody can open a socket as a file.
         using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
-        socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(PrefsPath));
-
+        switch (kind)
+        {
+            case "fifo":
+                Assert.Equal(0, NativeFiles.MakeFifo(PrefsPath));
+                break;
+            case "folder":
+                Directory.CreateDirectory(PrefsPath);
+                break;
+            default:
+                socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(PrefsPath));
+                break;
+        }
         var (host, f) = Fresh.Shop(1, options: new HostOptions { PrefsPath = PrefsPath });
         using (host)
         {
             host.Prefs.SetInt(PrefKeys.Wallet, 5);
             host.Step(3);
             Assert.Equal(GameModes.Playing, f.GameMode);
-            Assert.Single(host.Log, l => l.Contains("could not be opened", StringComparison.Ordinal));
-            Assert.Single(host.Log, l => l.StartsWith("Progress cannot be saved", StringComparison.Ordinal));
+            Assert.Equal(5, host.Prefs.GetInt(PrefKeys.Wallet));
+            var line = Assert.Single(host.Log, l => l.StartsWith("Preferences:", StringComparison.Ordinal) || l.StartsWith("Progress", StringComparison.Ordinal));
+            Assert.Contains("kept in memory only", line, StringComparison.Ordinal);
         }
-        // Still the unreadable thing it was, not a fresh file of defaults.
-        Assert.ThrowsAny<IOException>(() => File.ReadAllBytes(PrefsPath));
+        // Still what it was, and nothing else was made beside it.
+        Assert.Equal(kind == "folder", Directory.Exists(PrefsPath));
         Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
     }
 
@@ -189,7 +331,7 @@ public sealed class PreferencesTests : IDisposable
 
             var reported = Volatile.Read(ref latest);
             Assert.True(reported > lastSaved, "the child continues from the value in the file");
-            var data = FilePreferencesStorage.Parse(File.ReadAllBytes(PrefsPath));
+            var data = PreferencesJson.Parse(File.ReadAllBytes(PrefsPath));
             var wallet = data.Ints[PrefKeys.Wallet];
             Assert.True(wallet >= reported, $"kill {kills}: file holds {wallet}, but {reported} was reported saved");
             Assert.Equal(wallet % LoadSceneInfo.MaxGameLevel, data.Ints[PrefKeys.Level]);

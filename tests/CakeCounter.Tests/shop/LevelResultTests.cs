@@ -107,12 +107,52 @@ public class LevelResultTests
         Assert.Equal(40, replay.Wallet);
     }
 
+    [Fact]
+    public void A_rich_wallet_stops_at_the_largest_int_instead_of_wrapping()
+    {
+        var (host, f) = ShopTestKit.QuietShop(5, p =>
+        {
+            p.SetInt(PrefKeys.Wallet, int.MaxValue);
+            p.SetInt(PrefKeys.Level, 9);
+        });
+        f.CurrentCash = 300;
+        f.GameTime = 0;
+
+        f.FinishLevel(false);
+        f.AddExtraCash();
+
+        Assert.Equal(int.MaxValue, f.Wallet);
+        Assert.Equal(int.MaxValue, host.Prefs.GetInt(PrefKeys.Wallet));
+    }
+
+    [Fact]
+    public void Extra_time_after_a_loss_counts_the_happy_bonus_once()
+    {
+        var (host, f) = ShopTestKit.QuietShop(1);
+        f.CurrentCash = 60;
+        f.GameTime = 0;
+        f.FinishLevel(false);
+        Assert.Equal("70$", host.Label(Popup + "TotalTxt/Value").Text);
+
+        f.AddExtraTime();
+        f.CancelInvoke(nameof(Functions.GenerateCustomer_));
+        Assert.Equal(60, f.CurrentCash);   // the bonus is counted again at the next result
+        Assert.Equal("60", f.LevelCash.Text);
+        // The clock runs out in an empty shop: that makes the second result.
+        host.StepUntil(() => f.GameMode == GameModes.ShowResult, 25 * ShopTestKit.FramesPerSecond, "the second result");
+        Assert.Equal("70$", host.Label(Popup + "TotalTxt/Value").Text);
+        Assert.Equal(Rgba.Red, host.Label(Popup + "TotalTxt/Value").Color);
+        Assert.Equal(0, host.Prefs.GetInt(PrefKeys.Level));
+    }
+
     [Theory]
     [InlineData(1, 0, 69, 39, 2, 2, "79$")]    // total equal to the goal wins
     [InlineData(1, 0, 79, 44, 2, 2, "89$")]    // first win: half, truncated
     [InlineData(1, 5, 79, 22, 5, 5, "89$")]    // replay: a quarter, no level stored
     [InlineData(30, 30, 300, 155, 31, 31, "310$")]
-    [InlineData(31, 31, 222, 116, 31, 32, "232$")]  // the last level is never stored as unlocked
+    [InlineData(31, 31, 222, 116, 32, 32, "232$")]  // the first win of 31 unlocks the last level
+    [InlineData(32, 32, 230, 120, 32, 33, "240$")]  // nothing beyond the last level is stored
+    [InlineData(32, 32, int.MaxValue - 10, 1073741824, 32, 33, "2147483647$")]  // cash stops at the largest int
     [InlineData(1, 0, 60, 0, 0, 0, "70$")]     // lost
     public void The_result_pays_and_unlocks_by_the_rules(int level, int storedLevel, int cash, int earned, int storedAfter, int gameLevelAfter, string total)
     {

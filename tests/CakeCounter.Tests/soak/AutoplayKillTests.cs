@@ -69,7 +69,7 @@ public sealed partial class AutoplayKillTests : IDisposable
             child.Kill();
             child.WaitForExit();
 
-            var data = FilePreferencesStorage.Parse(File.ReadAllBytes(prefsPath));
+            var data = PreferencesJson.Parse(File.ReadAllBytes(prefsPath));
             var stored = data.Ints.GetValueOrDefault(PrefKeys.Level);
             var reached = Volatile.Read(ref won);
             Assert.True(stored >= reached, $"chain {chain} kill {kills}: the file holds level {stored}, but level {reached} was reported won");

@@ -1,0 +1,34 @@
+using CakeCounter.Platform;
+using CakeCounter.Shop;
+
+namespace CakeCounter.Rules;
+
+/// <summary>The range of every int the game keeps in the preferences store; the store brings values read from disk into it.</summary>
+public static class SavedRanges
+{
+    public static PreferenceRanges All { get; } = new(Entries());
+
+    private static IEnumerable<(string Key, int Min, int Max)> Entries()
+    {
+        yield return (PrefKeys.Level, 0, LoadSceneInfo.MaxGameLevel);
+        yield return (PrefKeys.Wallet, 0, int.MaxValue);
+        yield return (PrefKeys.PlayBgSoundSetting, 0, 1);
+        yield return (PrefKeys.MenuBgSoundSetting, 0, 1);
+        foreach (var key in PrefKeys.StationKeys)
+        {
+            yield return (key, 0, StationMaxLevel(key));
+        }
+    }
+
+    /// <summary>The highest level of the station whose key is <paramref name="stationKey"/> ("CakeMachine_2").</summary>
+    public static int StationMaxLevel(string stationKey) => stationKey[..stationKey.IndexOf('_', StringComparison.Ordinal)] switch
+    {
+        "CakeMachine" => Functions.CakeMachine_levels,
+        "ColoringMachine" => Functions.ColoringMachine_levels,
+        "StylingMachine" => Functions.StylingMachine_levels,
+        "CakeStand" => Functions.CakeStand_levels,
+        "CoffeeMachine" => Functions.CoffeeMachine_levels,
+        "DonatMachine" => Functions.DonatMachine_levels,
+        _ => throw new ArgumentException($"\"{stationKey}\" is not a station key.", nameof(stationKey)),
+    };
+}
