@@ -123,7 +123,7 @@ public class RecordsTests
             "ColoringMachine_1":2,"Tips_CustomerTakeOrder":1,"Tips_TakeTheCash":1},"strings":{"isFirstTime":"No"}}
             """;
         File.WriteAllText(path, old);
-        var before = new FilePreferencesStorage(path).Load(null);
+        var before = new FilePreferencesStorage(path).Load(_ => { });
 
         using (var host = Fresh.Host(new HostOptions { PrefsPath = path }))
         {
@@ -139,7 +139,7 @@ public class RecordsTests
             Assert.True(host.Find("Canvas/Levels/6/Stars").ActiveSelf);
         }
 
-        var after = new FilePreferencesStorage(path).Load(null);
+        var after = new FilePreferencesStorage(path).Load(_ => { });
         foreach (var (key, value) in before.Ints)
         {
             Assert.Equal(value, after.Ints[key]);
