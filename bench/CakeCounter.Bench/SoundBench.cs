@@ -38,11 +38,19 @@ public static class SoundBench
             }
             rendered[c] = s;
             var loop = SoundBank.IsMusic(c) || c is SoundClips.Cooking or SoundClips.Coloring or SoundClips.Styling or SoundClips.Coffee;
-            var clicks = Clicks(s, Rate, loop);
+            var clicks = Clicks(s, Rate, loop ? Edges.Loop : Edges.Silence);
             var worst = clicks.Count == 0 ? "-" : $"{Db(clicks.Max(k => k.Jump)):F1}";
             Console.WriteLine($"{c,-10} {ms,6:F1} {s.Length / (float)Rate,8:F2} {Db(Peak(s)),9:F1} {clicks.Count,6} {worst,10} {EndLevelDb(s, Rate),7:F1}");
         }
         Console.WriteLine($"effects rendered one after another: {effectsMs:F0} ms, {effectsBytes / (1024.0 * 1024.0):F1} MB allocated");
+        var made = Stopwatch.GetTimestamp();
+        var library = new SoundLibrary();
+        var onCaller = Stopwatch.GetElapsedTime(made).TotalMilliseconds;
+        library.WaitUntilReady();
+        Console.WriteLine($"sound library: {onCaller:F2} ms on the calling thread, every clip ready after {Stopwatch.GetElapsedTime(made).TotalMilliseconds:F0} ms on workers");
+        // What a hard stop of the game music (at the shop's volume of 0.5) steps by: its level at a random moment.
+        var music = rendered[SoundClips.GameMusic].Select(v => MathF.Abs(v) * 0.5f).Order().ToArray();
+        Console.WriteLine($"a hard stop of the game music steps by {Db(music[music.Length / 2]):F1} dBFS typically, {Db(music[music.Length * 99 / 100]):F1} dBFS one time in a hundred");
         var fail = rendered[SoundClips.LevelFailed];
         var first = Pitch(fail, Rate, 0.03f, 0.33f, 0.05f, Synth.Note(55));
         var last = Pitch(fail, Rate, 1.25f, 1.82f, 0.05f, Synth.Note(52));

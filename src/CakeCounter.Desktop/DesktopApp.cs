@@ -72,11 +72,7 @@ internal sealed class DesktopSession : IDisposable
             error.WriteLine("cake-counter: the lit shader did not compile; the scene is drawn unlit.");
         }
         _audio = RaylibAudio.TryOpen(_host.Services.Log, error);
-        _host.Services.Audio = _audio;
-        if (_audio != null)
-        {
-            _audio.Mix = _host.Services.Mix;
-        }
+        _audio?.Attach(_host);
         _times = new FrameTimes(options.Frames ?? 0);
         _host.SceneLoaded += _ => OnSceneLoaded();
         _pause = new PauseShortcut(_host);
@@ -153,7 +149,6 @@ internal sealed class DesktopSession : IDisposable
 
     private void OnSceneLoaded()
     {
-        _audio?.StopAll();
         _motion.Clear();
     }
 

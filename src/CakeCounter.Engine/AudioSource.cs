@@ -18,11 +18,15 @@ public sealed class AudioSource : Component
 {
     private bool _mute;
     private float _played;
+    private bool _heldByTime;
 
     /// <summary>The synthesised clip's name (see <see cref="SoundClips"/>).</summary>
     public string Clip { get; set; } = string.Empty;
     public bool Loop { get; set; }
     public float Volume { get; set; } = 1f;
+    /// <summary>Stands still while game time does (the pause), as the work it sounds for does, and goes on with it.</summary>
+    public bool FollowsGameTime { get; set; }
+
     public bool IsPlaying { get; private set; }
     public bool IsPaused { get; private set; }
 
@@ -43,6 +47,7 @@ public sealed class AudioSource : Component
     {
         IsPlaying = true;
         IsPaused = false;
+        _heldByTime = false;
         _played = 0;
         PlayCount++;
         Services.Audio?.Play(this);
@@ -52,6 +57,7 @@ public sealed class AudioSource : Component
     {
         IsPlaying = false;
         IsPaused = false;
+        _heldByTime = false;
         Services.Audio?.Stop(this);
     }
 
@@ -79,6 +85,19 @@ public sealed class AudioSource : Component
 
     internal override void EngineStep(float deltaTime, float unscaledDeltaTime)
     {
+        if (FollowsGameTime)
+        {
+            if (IsPlaying && deltaTime == 0 && unscaledDeltaTime > 0)
+            {
+                Pause();
+                _heldByTime = true;
+            }
+            else if (_heldByTime && deltaTime > 0)
+            {
+                _heldByTime = false;
+                UnPause();
+            }
+        }
         if (!IsPlaying || Loop)
         {
             return;

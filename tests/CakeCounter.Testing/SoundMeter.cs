@@ -43,13 +43,14 @@ public static class SoundMeter
     /// <summary>
     /// Indices where the step to the next sample exceeds <see cref="ClickRatio"/> times the RMS step of
     /// the 2 ms on either side (whichever is larger). A one-shot sound is heard after and before silence,
-    /// so it is padded with zeros; a loop is read round its end into its start.
+    /// so it is padded with zeros; a loop is read round its end into its start; a stretch cut from a
+    /// longer sound is checked within itself only.
     /// </summary>
-    public static List<Click> Clicks(float[] s, int rate, bool loop)
+    public static List<Click> Clicks(float[] s, int rate, Edges edges)
     {
         var w = rate / 500;
-        // A one-shot between stretches of silence; a loop with its end before its start and its start after its end.
-        var pad = loop ? w + 1 : rate / 100;
+        var loop = edges == Edges.Loop;
+        var pad = edges switch { Edges.Loop => w + 1, Edges.Silence => rate / 100, _ => 0 };
         var ext = new float[s.Length + 2 * pad];
         s.CopyTo(ext, pad);
         if (loop)
@@ -245,6 +246,14 @@ public static class SoundMeter
                 }
             }
         }
+    }
+
+    /// <summary>What lies beyond the ends of a stretch of sound.</summary>
+    public enum Edges
+    {
+        Silence,
+        Loop,
+        Open,
     }
 
     /// <summary>A click: the sample index of the step, its size and how many times the local slope it is.</summary>

@@ -112,8 +112,9 @@ public static partial class ShopSceneBuilder
         const float above = 0.4f;
         o.Collider(new Vector3(footprint.X, top.Y + above, footprint.Y), new Vector3(body.X, (above - top.Y) / 2, body.Z), blocksNavigation: true);
         o.AddComponent(new Animator { Style = MotionStyle.Work, Cues = Motions.Machine });
-        // A machine's sound loops for as long as it works: the station stops it when the work ends.
-        o.Sound(clip, loop: clip is SoundClips.Cooking or SoundClips.Coloring or SoundClips.Styling or SoundClips.Coffee);
+        // A machine's sound loops for as long as it works and stands still with it in a pause; the station stops it when the work ends.
+        var workSound = clip is SoundClips.Cooking or SoundClips.Coloring or SoundClips.Styling or SoundClips.Coffee;
+        o.Sound(clip, loop: workSound).FollowsGameTime = workSound;
         o.AddComponent(new KeyHint { Key = StationKeyCaps[key] });
 
         var levelText = s.Text3D("LevelText", o, new Vector3(-0.5f, 1.25f, 0.2f), "0", 0.6f, Rgba.White);

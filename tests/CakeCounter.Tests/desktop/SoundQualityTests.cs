@@ -42,7 +42,7 @@ public class SoundQualityTests(RenderedSounds sounds) : IClassFixture<RenderedSo
     [MemberData(nameof(AllClips))]
     public void No_click_from_start_to_end_or_round_a_loop(string clip)
     {
-        var clicks = Clicks(sounds[clip], Rate, Loops.Contains(clip));
+        var clicks = Clicks(sounds[clip], Rate, Loops.Contains(clip) ? Edges.Loop : Edges.Silence);
         Assert.True(clicks.Count == 0, $"{clip}: {clicks.Count} clicks, the first at {(clicks.Count > 0 ? clicks[0].Index / (float)Rate : 0):F3} s ({(clicks.Count > 0 ? Db(clicks[0].Jump) : 0):F1} dBFS, {(clicks.Count > 0 ? clicks[0].Ratio : 0):F0} x the slope)");
     }
 
