@@ -32,14 +32,17 @@ internal sealed class Motion
 
     public void Clear() => _popups.Clear();
 
+    /// <summary>Reduced motion: no shaking customers or machines, no jumping keeper.</summary>
+    public bool Reduced { get; set; }
+
     public Pose PoseOf(SceneObject o, Animator a, GameClock clock)
     {
         var t = (float)clock.Time;
         return a.Style switch
         {
-            MotionStyle.Walk => Walk(o, a, t),
-            MotionStyle.Sway => Sway(o, a, t),
-            MotionStyle.Work => Work(a, t),
+            MotionStyle.Walk => Walk(o, a, t, Reduced),
+            MotionStyle.Sway => Reduced ? Pose.Rest : Sway(o, a, t),
+            MotionStyle.Work => Reduced ? Pose.Rest : Work(a, t),
             MotionStyle.Pop => Pop(a, (float)clock.UnscaledTime),
             MotionStyle.Rise => Rise(a),
             _ => Pose.Rest,
@@ -57,10 +60,14 @@ internal sealed class Motion
         return a.CurrentState == a.Cues.UncoverState ? 1f - Smooth(p) : 0f;
     }
 
-    private static Pose Walk(SceneObject o, Animator a, float t)
+    private static Pose Walk(SceneObject o, Animator a, float t, bool reduced)
     {
         var s = a.StateTime;
         var state = a.CurrentState;
+        if (reduced)
+        {
+            return Pose.Rest;
+        }
         if (state == a.Cues.CheerState)
         {
             return new Pose(new Vector3(0, MathF.Abs(MathF.Sin(s * 7f)) * 0.55f, 0), new Vector3(1, 1 + 0.05f * MathF.Sin(s * 14f), 1), Vector3.Zero, 1);

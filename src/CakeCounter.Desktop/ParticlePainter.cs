@@ -15,7 +15,10 @@ internal static class ParticlePainter
 
     public delegate void DrawPart(MeshShape shape, in Matrix4x4 matrix, Vector4 color, float emission, bool unlit);
 
-    public static void Draw(ParticleEffect e, in Matrix4x4 world, float alpha, DrawPart draw)
+    /// <summary>Reduced motion draws about a third of the particles.</summary>
+    public const int ReducedShare = 3;
+
+    public static void Draw(ParticleEffect e, in Matrix4x4 world, float alpha, DrawPart draw, bool reduced = false)
     {
         if (!e.IsPlaying && !e.IsPaused)
         {
@@ -26,7 +29,8 @@ internal static class ParticlePainter
         var radius = MathF.Max(e.Radius * scale, 0.05f);
         var duration = MathF.Max(e.Duration, 0.05f);
         var baseColor = new Vector4(e.Color.R / 255f, e.Color.G / 255f, e.Color.B / 255f, e.Color.A / 255f * alpha);
-        for (var i = 0; i < e.Count; i++)
+        var count = reduced ? (e.Count + ReducedShare - 1) / ReducedShare : e.Count;
+        for (var i = 0; i < count; i++)
         {
             var h0 = Hash(i, 1);
             var life = duration * (0.6f + 0.4f * Hash(i, 2));

@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(ParticleEffect Effect, Matrix4x4 World, float Alpha)> _particles = new();
     private readonly List<(TextLabel Label, Vector3 At, float Height, float Alpha)> _worldTexts = new();
     private readonly ParticlePainter.DrawPart _drawParticle;
+    private DisplaySettings _display = new();
     private SceneObject? _hovered;
     private Matrix4x4 _viewProjection;
     private Camera? _camera;
@@ -40,6 +41,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(Scene scene, int width, int height, SceneObject? hovered)
     {
+        _display = scene.Services.Display;
+        _motion.Reduced = _display.ReducedMotion;
         FadeCover = 0;
         _hovered = hovered;
         scene.CollectActive(_active);
@@ -80,7 +83,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         foreach (var (effect, world, alpha) in _particles)
         {
-            ParticlePainter.Draw(effect, world, alpha, _drawParticle);
+            ParticlePainter.Draw(effect, world, alpha, _drawParticle, _display.ReducedMotion);
         }
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -192,7 +195,8 @@ internal sealed class SceneRenderer : IDisposable
             color.W *= alpha;
             var emission = (material?.Emission ?? 0) + (highlighted ? 0.14f : 0f);
             var scale = new Vector3(Length(partMatrix, 0), Length(partMatrix, 1), Length(partMatrix, 2));
-            var q = new Queued(_meshes.Get(part.Shape, scale), partMatrix, color, (int)(material?.Pattern ?? SurfacePattern.None), emission, false, scale);
+            var pattern = material == null || (material.IsColourMark && !_display.CakeMarks) ? SurfacePattern.None : material.Pattern;
+            var q = new Queued(_meshes.Get(part.Shape, scale), partMatrix, color, (int)pattern, emission, false, scale);
             if (color.W < 0.999f)
             {
                 _transparent.Add(q);

@@ -122,7 +122,9 @@ internal sealed class UiPainter
         if (icon != null && icon.Kind != UiIconKind.None)
         {
             var iw = label != null ? MathF.Min(w, h) : w;
-            _icons.Draw(icon.Kind, icon.Color, icon.Pattern, x, y, iw, h, contentAlpha);
+            // Icons carry patterns only to tell the cake colours apart.
+            var pattern = o.Scene.Services.Display.CakeMarks ? icon.Pattern : SurfacePattern.None;
+            _icons.Draw(icon.Kind, icon.Color, pattern, x, y, iw, h, contentAlpha);
         }
         if (label != null)
         {

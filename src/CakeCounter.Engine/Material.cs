@@ -14,6 +14,9 @@ public sealed class Material
     public Rgba Color { get; set; }
     public SurfacePattern Pattern { get; set; }
 
+    /// <summary>The pattern tells this colour apart from the others (the cake colours); the player may switch such marks off.</summary>
+    public bool IsColourMark { get; set; }
+
     /// <summary>Glow adds to the lit colour (screens, lamps).</summary>
     public float Emission { get; set; }
 

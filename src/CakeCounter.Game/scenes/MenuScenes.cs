@@ -22,10 +22,14 @@ public static partial class MenuScenes
         var play = TextButton(scene, "PlayBtn", canvas, new Vector2(0.5f, 0.47f), Vector2.Zero, new Vector2(320, 100), "Play", 52, Centre);
         play.AddListener(menu.Functions.goLevels);
 
-        var total = scene.Ui("StarTotal", canvas, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(220, 50), Centre);
+        var settings = TextButton(scene, "SettingsBtn", canvas, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(260, 70), "Settings", 36, Centre);
+
+        var total = scene.Ui("StarTotal", canvas, new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(220, 50), Centre);
         total.Panel(Palette.PanelBg, border: Palette.Gold);
         scene.Ui("icon", total, new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(36, 36)).Icon(UiIconKind.Star, Palette.Gold);
         scene.Ui("value", total, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(156, 44)).Label("0 of 96", 30, Palette.Ink, TextAlign.Right);
+
+        settings.AddListener(SettingsPanel.Build(scene, canvas).Open);
     }
 
     public static void BuildLevels(Scene scene)

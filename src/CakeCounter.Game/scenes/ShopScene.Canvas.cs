@@ -42,7 +42,9 @@ public static partial class ShopSceneBuilder
         BuildUpgradeControls(b);
         BuildTips(b);
         BuildExtraCash(b);
-        BuildPausePopup(b);
+        var pausePopup = BuildPausePopup(b);
+        var settings = SettingsPanel.Build(b.Scene, b.Canvas);
+        pausePopup.RequirePath("SettingsBtn").GetComponent<UiButton>()!.OnClick.AddListener(settings.Open);
     }
 
     private static void BuildInfoBar(ShopBuild b)
@@ -167,14 +169,14 @@ public static partial class ShopSceneBuilder
         s.Fill("Text", extraCash).Label("+20$ added to your wallet", 30, Palette.Ink);
     }
 
-    private static void BuildPausePopup(ShopBuild b)
+    private static SceneObject BuildPausePopup(ShopBuild b)
     {
         var s = b.Scene;
-        var pause = s.Ui("PausePopup", b.Canvas, Centre, Vector2.Zero, new Vector2(460, 320), blocks: true).Inactive();
+        var pause = s.Ui("PausePopup", b.Canvas, Centre, Vector2.Zero, new Vector2(460, 390), blocks: true).Inactive();
         pause.Panel(Palette.PanelBg, border: Palette.Caramel).DimsScreen = true;
         s.Ui("Title", pause, TopCentre, new Vector2(0, 24), new Vector2(400, 64)).Label("Paused", 54, Palette.Cocoa);
 
-        var resume = s.Ui("ResumeBtn", pause, Centre, new Vector2(0, 4), new Vector2(300, 76), blocks: true);
+        var resume = s.Ui("ResumeBtn", pause, Centre, new Vector2(0, -38), new Vector2(300, 76), blocks: true);
         resume.Panel(Palette.Win, roundness: 0.5f, border: Palette.Cocoa);
         resume.AddComponent(new UiButton { NormalColor = Palette.Win }).OnClick.AddListener(b.Functions.ResumeGame);
         resume.AddComponent(new KeyHint { Key = "Space" });
@@ -183,6 +185,12 @@ public static partial class ShopSceneBuilder
 
         PauseMenuButton(s, "ReplayBtn", pause, -82, "Replay", "ReplayLevel", "R");
         PauseMenuButton(s, "LevelsBtn", pause, 82, "Levels", "GoMenu", "L");
+
+        var settings = s.Ui("SettingsBtn", pause, Centre, new Vector2(0, 46), new Vector2(300, 60), blocks: true);
+        settings.Panel(Palette.Sky, roundness: 0.5f, border: Palette.Cocoa);
+        settings.AddComponent(new UiButton { NormalColor = Palette.Sky });
+        s.Fill("Label", settings).Label("Settings", 34, Rgba.White, outline: true);
+        return pause;
     }
 
     private static void PauseMenuButton(Scene s, string name, SceneObject pause, float x, string caption, string buttonName, string key)

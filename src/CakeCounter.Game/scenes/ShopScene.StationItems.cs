@@ -54,6 +54,7 @@ public static partial class ShopSceneBuilder
         {
             var (name, rgb, mark) = CakeColorLooks[i];
             f.CakeColors[i] = SceneKit.Mat(name, rgb, mark);
+            f.CakeColors[i].IsColourMark = true;
         }
     }
 

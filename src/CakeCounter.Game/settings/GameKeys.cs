@@ -12,12 +12,14 @@ namespace CakeCounter.Settings;
 public sealed class GameKeys : Component, IKeyHandler
 {
     private Functions? _shop;
+    private SettingsScreen? _settings;
 
     public override void Start()
     {
         GameSettings.Apply(Services);
         _shop = FindWithTag("FunctionsScript")?.GetComponent<Functions>();
         _shop?.ApplyPlayerSettings();
+        _settings = Find("Settings")?.GetComponent<SettingsScreen>();
     }
 
     public bool OnKey(InputKey key)
@@ -30,6 +32,11 @@ public sealed class GameKeys : Component, IKeyHandler
         if (_shop == null || (key != InputKey.Escape && key != InputKey.Pause && key != InputKey.Space))
         {
             return false;
+        }
+        if (_settings is { IsOpen: true })
+        {
+            // The level stays paused under the settings; Esc closes them through their Done button.
+            return true;
         }
         var mode = _shop.GameMode;
         if (mode == GameModes.Playing)

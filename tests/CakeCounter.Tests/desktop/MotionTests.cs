@@ -42,6 +42,18 @@ public class MotionTests
     }
 
     [Fact]
+    public void Reduced_motion_keeps_the_cheering_keeper_still()
+    {
+        var (host, _) = Fresh.Shop(1);
+        var keeper = host.Scene.FindWithTag("Player")!;
+        var animator = keeper.GetComponent<Animator>()!;
+        animator.Play("Win");
+        host.Step(5);
+        var motion = new Motion { Reduced = true };
+        Assert.Equal(Pose.Rest, motion.PoseOf(keeper, animator, host.Scene.Services.Clock));
+    }
+
+    [Fact]
     public void A_popup_scales_in_when_shown_and_out_when_closed()
     {
         var (host, _) = Fresh.Shop(1);
