@@ -8,9 +8,6 @@ namespace CakeCounter.Platform.Desktop;
 /// </summary>
 internal static class MusicLoops
 {
-    /// <summary>One sample of a note <paramref name="t"/> seconds in; <paramref name="phase"/> is the note's own, for voices whose pitch moves.</summary>
-    internal delegate float Voice(float t, float freq, float length, ref Phase phase);
-
     /// <summary>The tune's vibrato: 0.5 % (0.09 semitones) at 5 a second, brought in over half a second.</summary>
     public static readonly Vibrato LeadVibrato = new(0.005f, 5f, 0.5f);
 
@@ -94,17 +91,7 @@ internal static class MusicLoops
     }
 
     /// <summary>Adds one note to the loop; what rings past the end wraps round to the start.</summary>
-    internal static void Add(float[] loop, float start, float length, float freq, float gain, Voice voice)
-    {
-        var first = Samples(start);
-        var count = Samples(length + 0.6f);
-        var phase = new Phase();
-        for (var i = 0; i < count; i++)
-        {
-            var t = (float)i / SampleRate;
-            loop[(first + i) % loop.Length] += voice(t, freq, length, ref phase) * gain;
-        }
-    }
+    private static void Add(float[] loop, float start, float length, float freq, float gain, Voice voice) => AddNote(loop, start, length, freq, gain, voice, 0.6f, wrap: true);
 
     private static float BassPluck(float t, float f, float len, ref Phase _) => (Triangle(f * t) * 0.8f + Sine(f * t * 2) * 0.2f) * Gate(t, len, 0.005f, 0.05f) * Pluck(t, 0.005f, 0.25f);
 

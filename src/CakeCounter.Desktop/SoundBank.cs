@@ -154,55 +154,50 @@ internal static class SoundBank
     private static float[] Fanfare()
     {
         (int Note, float Start, float Length)[] melody = [(67, 0f, 0.14f), (72, 0.16f, 0.14f), (76, 0.32f, 0.14f), (79, 0.48f, 0.3f), (76, 0.82f, 0.12f), (79, 0.96f, 0.9f)];
-        int[] chord = [60, 64, 67, 72];
-        var phases = new Phase[melody.Length];
-        return Clip(SoundClips.Duration(SoundClips.LevelSuccess), t =>
+        var s = new float[Samples(SoundClips.Duration(SoundClips.LevelSuccess))];
+        foreach (var (note, start, length) in melody)
         {
-            var v = 0f;
-            for (var n = 0; n < melody.Length; n++)
-            {
-                var (note, start, length) = melody[n];
-                var local = t - start;
-                if (local >= 0)
-                {
-                    var phase = phases[n].Advance(Note(note) * FanfareVibrato.At(local));
-                    v += Brass(phase) * Gate(local, length, 0.02f, 0.12f);
-                }
-            }
-            var pad = t - 0.96f;
-            if (pad >= 0)
-            {
-                foreach (var n in chord)
-                {
-                    v += 0.25f * Brass(Note(n) * pad) * Gate(pad, 0.8f, 0.05f, 0.2f);
-                }
-            }
-            return v;
-        }, 0.7f, 0.02f);
+            AddNote(s, start, length, Note(note), 1f, FanfareBrass, BrassRelease);
+        }
+        foreach (var n in (int[])[60, 64, 67, 72])
+        {
+            AddNote(s, 0.96f, 0.8f, Note(n), 0.25f, PadBrass, PadRelease);
+        }
+        return Finish(s, 0.7f, 0.02f);
     }
+
+    private const float BrassRelease = 0.12f;
+    private const float PadRelease = 0.2f;
+    private const float SagRelease = 0.15f;
+
+    /// <summary>The fanfare's tune: brass with a vibrato that comes in as the note is held.</summary>
+    internal static float FanfareBrass(float t, float f, float length, ref Phase phase)
+        => Brass(phase.Advance(f * FanfareVibrato.At(t))) * Gate(t, length, 0.02f, BrassRelease);
+
+    private static float PadBrass(float t, float f, float length, ref Phase _) => Brass(f * t) * Gate(t, length, 0.05f, PadRelease);
 
     private static float[] FailTune()
     {
         (int Note, float Start, float Length)[] melody = [(67, 0f, 0.3f), (66, 0.38f, 0.3f), (65, 0.76f, 0.3f), (64, 1.14f, 0.7f)];
-        var phases = new Phase[melody.Length];
-        return Clip(SoundClips.Duration(SoundClips.LevelFailed), t =>
+        var s = new float[Samples(SoundClips.Duration(SoundClips.LevelFailed))];
+        for (var n = 0; n < melody.Length; n++)
         {
-            var v = 0f;
-            for (var n = 0; n < melody.Length; n++)
-            {
-                var (note, start, length) = melody[n];
-                var local = t - start;
-                if (local >= 0)
-                {
-                    var last = n == melody.Length - 1;
-                    var bend = 1 - (last ? 0.06f : 0.02f) * MathF.Min(1, local / length);
-                    var vibrato = last ? FailVibrato.At(local) : 1;
-                    var phase = phases[n].Advance(Note(note - 12) * bend * vibrato);
-                    v += (Triangle(phase) + 0.4f * Brass(phase)) * Gate(local, length, 0.02f, 0.15f);
-                }
-            }
-            return v;
-        }, 0.65f, 0.02f);
+            var (note, start, length) = melody[n];
+            AddNote(s, start, length, Note(note - 12), 1f, n == melody.Length - 1 ? LastSag : Sag, SagRelease);
+        }
+        return Finish(s, 0.65f, 0.02f);
+    }
+
+    /// <summary>A note of the failed tune, sagging 2 % over its length.</summary>
+    private static float Sag(float t, float f, float length, ref Phase phase) => Sagging(t, f, length, ref phase, 0.02f, 1f);
+
+    /// <summary>The failed tune's last note: it sags 6 % and wavers.</summary>
+    internal static float LastSag(float t, float f, float length, ref Phase phase) => Sagging(t, f, length, ref phase, 0.06f, FailVibrato.At(t));
+
+    private static float Sagging(float t, float f, float length, ref Phase phase, float sag, float vibrato)
+    {
+        var p = phase.Advance(f * (1 - sag * MathF.Min(1, t / length)) * vibrato);
+        return (Triangle(p) + 0.4f * Brass(p)) * Gate(t, length, 0.02f, SagRelease);
     }
 
     /// <summary>

@@ -1,5 +1,8 @@
 namespace CakeCounter.Platform.Desktop;
 
+/// <summary>One sample of a note <paramref name="t"/> seconds in; <paramref name="phase"/> is the note's own, for voices whose pitch moves.</summary>
+internal delegate float Voice(float t, float freq, float length, ref Phase phase);
+
 /// <summary>Small building blocks for sounds made in code: oscillators, envelopes, noise, note pitches.</summary>
 internal static class Synth
 {
@@ -58,6 +61,27 @@ internal static class Synth
         return (Sine(freq * t) * MathF.Exp(-t * decay)
             + 0.5f * Sine(freq * 2.76f * t) * MathF.Exp(-t * 6f * k)
             + 0.25f * Sine(freq * 5.4f * t) * MathF.Exp(-t * 10f * k)) * MathF.Min(1, t * 400f);
+    }
+
+    /// <summary>
+    /// Adds a note of <paramref name="length"/> seconds, and <paramref name="tail"/> seconds of its
+    /// release, to <paramref name="into"/> at <paramref name="start"/>. The note keeps its own phase,
+    /// advanced sample by sample. With <paramref name="wrap"/>, what runs past the end goes on at the
+    /// start (a loop); without, it is dropped.
+    /// </summary>
+    public static void AddNote(float[] into, float start, float length, float freq, float gain, Voice voice, float tail, bool wrap = false)
+    {
+        var first = Samples(start);
+        var count = Samples(length + tail);
+        if (!wrap)
+        {
+            count = Math.Min(count, into.Length - first);
+        }
+        var phase = new Phase();
+        for (var i = 0; i < count; i++)
+        {
+            into[(first + i) % into.Length] += voice((float)i / SampleRate, freq, length, ref phase) * gain;
+        }
     }
 
     /// <summary>

@@ -79,6 +79,27 @@ public class SoundQualityTests(RenderedSounds sounds) : IClassFixture<RenderedSo
         Assert.True(last.Max() - last.Min() <= 1.07f + 0.42f + 0.15f, $"the last note swings {last.Max() - last.Min():F2} semitones");
     }
 
+    public static TheoryData<string> HeldNotes() => new(Held.Keys);
+
+    /// <summary>Voices whose pitch moves, each with a long held note and how far its pitch may swing: twice its vibrato depth, plus its sag.</summary>
+    private static readonly Dictionary<string, (Voice Voice, float Seconds, float Swing)> Held = new()
+    {
+        ["fanfare brass"] = (SoundBank.FanfareBrass, 1.8f, 2 * 0.069f),
+        ["game tune"] = (MusicLoops.Lead, 2 * 60f / 124 * 0.9f, 2 * 0.086f),
+        ["failed tune's last note"] = (SoundBank.LastSag, 1.5f, 1.07f + 2 * 0.207f),
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldNotes))]
+    public void A_held_note_swings_no_wider_than_its_vibrato_however_long_it_lasts(string voice)
+    {
+        var (sound, seconds, swing) = Held[voice];
+        var s = new float[Synth.Samples(seconds)];
+        Synth.AddNote(s, 0, seconds, 440, 1, sound, 0);
+        var pitch = Pitch(s, Rate, 0.05f, seconds - 0.05f, 0.05f, 440);
+        Assert.True(pitch.Max() - pitch.Min() <= swing + 0.1f, $"the {voice} swings {pitch.Max() - pitch.Min():F2} semitones over {seconds:F2} s");
+    }
+
     [Fact]
     public void The_telephone_warbles_without_spraying_its_energy_across_the_band()
     {
