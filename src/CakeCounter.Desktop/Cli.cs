@@ -8,9 +8,17 @@ namespace CakeCounter;
 /// <summary>The command line: desktop window or headless host.</summary>
 public static class Cli
 {
-    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+    /// <summary>Exit code when another game holds the preferences file.</summary>
+    public const int PrefsInUseExit = 3;
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    public static int Run(string[] args)
+    {
+        using var signals = new QuitSignals();
+        return Run(args, Console.Out, Console.Error, signals.Requested);
+    }
+
+    /// <param name="stop">Cancelled to end the run as closing the window does: progress saved, exit 0.</param>
+    public static int Run(string[] args, TextWriter output, TextWriter error, CancellationToken stop = default)
     {
         var parse = CliParser.Parse(args);
         if (parse.IsInfo)
@@ -23,19 +31,32 @@ public static class Cli
             return CliParser.BadArgumentExit;
         }
         var options = parse.Options!;
-        if (options.Headless && options.Autoplay)
+        var autoplayHeadless = options.Headless && options.Autoplay;
+        // Headless autoplay keeps its progress in memory unless it is given a file.
+        var prefsPath = autoplayHeadless ? options.PrefsPath : options.PrefsPath ?? FilePreferencesStorage.DefaultPath;
+        var (outcome, held) = prefsPath == null ? (PreferencesFileLock.Outcome.Unavailable, null) : PreferencesFileLock.TryTake(prefsPath);
+        if (outcome == PreferencesFileLock.Outcome.InUse)
         {
-            var (first, last) = options.Levels ?? (1, 8);
-            return Bot.HeadlessAutoplay.Run(first, last, HostOptionsFor(options, defaultSeed: 7, error) with { PrefsPath = options.PrefsPath }, output);
+            error.WriteLine($"cake-counter: {Path.GetFullPath(prefsPath!)} is in use by another Cake Counter game; close that one, or pass --prefs FILE to play with another file.");
+            return PrefsInUseExit;
         }
-        return options.Headless ? RunHeadless(options, output, error) : DesktopApp.Run(options, DesktopGameFor(options, output), output, error);
+        using (held)
+        {
+            if (autoplayHeadless)
+            {
+                var (first, last) = options.Levels ?? (1, 8);
+                return Bot.HeadlessAutoplay.Run(first, last, HostOptionsFor(options, defaultSeed: 7, error) with { PrefsPath = prefsPath }, output, stop: stop);
+            }
+            return options.Headless ? RunHeadless(options, output, error, stop) : DesktopApp.Run(options, DesktopGameFor(options, output, error, stop), output, error);
+        }
     }
 
-    private static DesktopGame DesktopGameFor(CliOptions options, TextWriter output) => new(GameScenes.Catalog, options.Scene)
+    private static DesktopGame DesktopGameFor(CliOptions options, TextWriter output, TextWriter error, CancellationToken stop) => new(GameScenes.Catalog, options.Scene)
     {
+        Stop = stop,
         Prepare = host =>
         {
-            HandOver(options);
+            HandOver(options, host, error);
             // A scripted run draws the same picture whatever the player chose last time.
             host.Services.Display.Fullscreen = options.Fullscreen || (!options.IsScripted && Settings.GameSettings.Fullscreen(host.Prefs));
         },
@@ -50,24 +71,38 @@ public static class Cli
         return bot;
     }
 
-    /// <summary>What the first scene is told: --level opens the shop playing that level.</summary>
-    private static void HandOver(CliOptions options)
+    /// <summary>
+    /// What the first scene is told: --level opens the shop playing that level. A level not yet
+    /// unlocked is practice: it may be played, but what it wins is not saved.
+    /// </summary>
+    private static void HandOver(CliOptions options, GameHost host, TextWriter error)
     {
         if (options.Level is { } level)
         {
             LoadSceneInfo.PlayingLevel = level;
             LoadSceneInfo.PlayingMode = GameModes.Playing;
+            var stored = host.Prefs.GetInt(PrefKeys.Level, 0);
+            if (!LevelLocks.IsUnlocked(stored, level))
+            {
+                host.Prefs.KeepInMemoryOnly();
+                error.WriteLine($"cake-counter: level {level} is not unlocked yet (levels 1 to {Math.Max(1, stored)} are): playing it as practice, and this run's progress is not saved.");
+            }
         }
     }
 
-    private static int RunHeadless(CliOptions options, TextWriter output, TextWriter error)
+    private static int RunHeadless(CliOptions options, TextWriter output, TextWriter error, CancellationToken stop)
     {
         using var host = GameHost.Headless(HostOptionsFor(options, defaultSeed: 1, error));
-        HandOver(options);
+        HandOver(options, host, error);
         host.LoadScene(options.Scene);
         var frames = options.Frames ?? 0;
-        host.Step(frames);
-        output.WriteLine($"Ran {frames} frames of {host.Scene.Name} headless.");
+        var ran = 0;
+        while (ran < frames && !stop.IsCancellationRequested)
+        {
+            host.Step();
+            ran++;
+        }
+        output.WriteLine($"Ran {ran} frames of {host.Scene.Name} headless.");
         return 0;
     }
 

@@ -144,11 +144,12 @@ public static class CliParser
             {
                 throw new FormatException("--screenshot needs the window; it cannot be combined with --headless.");
             }
-            var dir = Path.GetDirectoryName(Path.GetFullPath(screenshot));
-            if (dir != null && !Directory.Exists(dir))
-            {
-                throw new FormatException($"--screenshot: the folder {dir} does not exist.");
-            }
+            CliPaths.CheckScreenshot(screenshot);
+        }
+        var prefs = r.GetValue(PrefsOpt);
+        if (prefs != null)
+        {
+            CliPaths.CheckPrefs(prefs);
         }
         var levels = r.GetValue(LevelsOpt) is { } lv ? LevelRange(lv) : ((int, int)?)null;
         if (levels != null && !autoplay)
@@ -167,7 +168,7 @@ public static class CliParser
             Level = level,
             ScreenshotPath = screenshot,
             Frames = frames ?? (screenshot != null ? CliOptions.DefaultScreenshotFrames : null),
-            PrefsPath = r.GetValue(PrefsOpt),
+            PrefsPath = prefs,
             Fullscreen = r.GetValue(FullscreenOpt),
             Width = width,
             Height = height,
@@ -216,7 +217,7 @@ public static class CliParser
 
     private static (int, int) LevelRange(string text)
     {
-        var dash = text.IndexOf('-', 1);
+        var dash = text.Length > 1 ? text.IndexOf('-', 1) : -1;
         var first = dash < 0 ? text : text[..dash];
         var last = dash < 0 ? text : text[(dash + 1)..];
         var max = LoadSceneInfo.MaxGameLevel;

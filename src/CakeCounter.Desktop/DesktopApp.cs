@@ -12,11 +12,9 @@ public static class DesktopApp
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
+        if (!WindowOpening.Open(options.Width, options.Height, Title, error))
         {
-            error.WriteLine("cake-counter: could not open a window (is a display available? --headless runs without one).");
-            return 1;
+            return WindowOpening.CannotOpenExit;
         }
         try
         {
@@ -54,6 +52,7 @@ internal sealed class DesktopSession : IDisposable
     private int _appliedVsync = int.MinValue;
     private MouseCursor _cursor = MouseCursor.Default;
     private readonly IFrameDriver? _driver;
+    private readonly CancellationToken _stop;
 
     public DesktopSession(CliOptions options, DesktopGame game, TextWriter output, TextWriter error)
     {
@@ -77,6 +76,7 @@ internal sealed class DesktopSession : IDisposable
         _host.SceneLoaded += _ => OnSceneLoaded();
         _pause = new PauseShortcut(_host);
         _driver = game.Driver?.Invoke(_host);
+        _stop = game.Stop;
         game.Prepare?.Invoke(_host);
         FollowFullscreen();
         SyncScreen();
@@ -89,7 +89,7 @@ internal sealed class DesktopSession : IDisposable
         var target = _options.Frames ?? int.MaxValue;
         var drawn = 0;
         var exit = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_stop.IsCancellationRequested)
         {
             var start = Stopwatch.GetTimestamp();
             FollowFullscreen();

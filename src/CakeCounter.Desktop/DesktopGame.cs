@@ -8,4 +8,7 @@ public sealed record DesktopGame(SceneCatalog Catalog, string FirstScene)
 
     /// <summary>Made once the host exists; ticks before every frame.</summary>
     public Func<GameHost, IFrameDriver>? Driver { get; init; }
+
+    /// <summary>Cancelled to end the run as closing the window does (a stop signal).</summary>
+    public CancellationToken Stop { get; init; }
 }

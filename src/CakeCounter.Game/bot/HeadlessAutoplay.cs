@@ -10,7 +10,8 @@ public static class HeadlessAutoplay
     /// <summary>Upper bound of frames per level attempt (with extra time and the menus), so a stuck run ends.</summary>
     private const int MaxFramesPerLevel = 30 * 60 * 12;
 
-    public static int Run(int firstLevel, int lastLevel, HostOptions options, TextWriter output, double randomTapRate = 0)
+    /// <param name="stop">Cancelled to end the run early (a stop signal); the progress is saved as at the end.</param>
+    public static int Run(int firstLevel, int lastLevel, HostOptions options, TextWriter output, double randomTapRate = 0, CancellationToken stop = default)
     {
         var seed = options.Seed;
         using var host = GameHost.Headless(options);
@@ -21,7 +22,7 @@ public static class HeadlessAutoplay
         var framesSinceReport = 0;
         var reports = 0;
         output.WriteLine($"autoplay levels {firstLevel}-{lastLevel}, seed {seed}");
-        while (!bot.Finished)
+        while (!bot.Finished && !stop.IsCancellationRequested)
         {
             bot.Tick(host);
             host.Step();
@@ -60,7 +61,8 @@ public static class HeadlessAutoplay
                 tried.Add(r.Level);
             }
         }
-        output.WriteLine($"summary: {bot.Reports.Count} attempts, {won} won ({firstTry.Count} at the first try), wallet {host.Prefs.GetInt(PrefKeys.Wallet)}, stored level {host.Prefs.GetInt(PrefKeys.Level)}, {total.Elapsed.TotalSeconds:F2} s wall{(bot.StopReason != null ? ", " + bot.StopReason : string.Empty)}");
+        var why = stop.IsCancellationRequested ? "stopped by a signal" : bot.StopReason;
+        output.WriteLine($"summary: {bot.Reports.Count} attempts, {won} won ({firstTry.Count} at the first try), wallet {host.Prefs.GetInt(PrefKeys.Wallet)}, stored level {host.Prefs.GetInt(PrefKeys.Level)}, {total.Elapsed.TotalSeconds:F2} s wall{(why != null ? ", " + why : string.Empty)}");
         return 0;
     }
 }

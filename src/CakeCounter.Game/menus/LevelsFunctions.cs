@@ -43,7 +43,8 @@ public sealed class LevelsFunctions : Component
 
         if (!Prefs.HasKey(PrefKeys.IsFirstTime))
         {
-            Prefs.SetInt(PrefKeys.Wallet, 40);
+            // A wallet earned before the first menu (the shop opened first) is kept, never lowered to the grant.
+            Prefs.SetInt(PrefKeys.Wallet, Math.Max(40, Prefs.GetInt(PrefKeys.Wallet, 0)));
             Prefs.SetString(PrefKeys.IsFirstTime, "No");
         }
 
@@ -103,7 +104,7 @@ public sealed class LevelsFunctions : Component
 
             var button = btn.GetComponent<UiButton>()!;
             button.OnClick.AddListener(new LevelButtonClick(btn, this).OnClick);
-            button.Interactable = GameLevel >= i || i == 1;
+            button.Interactable = LevelLocks.IsUnlocked(GameLevel, i);
             btn.Find("Lock")?.SetActive(!button.Interactable);
 
             // Right by columns, down by rows (screen offsets grow downwards).

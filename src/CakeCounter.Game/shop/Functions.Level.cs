@@ -7,12 +7,16 @@ namespace CakeCounter.Shop;
 
 public sealed partial class Functions
 {
+    /// <summary>True once this scene has started a level (false in upgrade mode opened from the level selection).</summary>
+    public bool LevelStarted { get; private set; }
+
     public void StartLevel(int Level)
     {
         if (Level == -1)
         {
             Level = PlayingLevel;
         }
+        LevelStarted = true;
         PlayingLevel = Level > 1 ? Level : 1;
         LevelGoalCash = GoalOf(PlayingLevel, Machines_enable_level["ColoringMachine_1"]);
         if (GameTime == 0)

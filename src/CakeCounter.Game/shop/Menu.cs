@@ -23,6 +23,13 @@ public sealed class Menu : Component
         {
             return;
         }
+        // Upgrade mode opened from the level selection has no level to go back to: the wrench
+        // starts the chosen level as PLAY does, instead of a clock at 00:00 with nobody coming.
+        if (Functions.GameMode == GameModes.Upgrading && !Functions.LevelStarted)
+        {
+            Functions.RunLevel();
+            return;
+        }
         Functions.GameMode = Functions.GameMode == GameModes.Playing ? GameModes.Upgrading : GameModes.Playing;
         Functions.ResetMode();
     }

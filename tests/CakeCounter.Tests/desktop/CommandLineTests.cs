@@ -83,6 +83,7 @@ public class CommandLineTests
         finally
         {
             File.Delete(prefs);
+            File.Delete(PreferencesFileLock.LockPathFor(prefs));
         }
         Assert.Contains("level  1", output.ToString(), StringComparison.Ordinal);
         Assert.Contains("summary: 1 attempts, 1 won", output.ToString(), StringComparison.Ordinal);
@@ -99,20 +100,82 @@ public class CommandLineTests
         Assert.Contains(expected, output.ToString(), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Headless_frames_run_the_scene_and_save_to_the_given_prefs_file()
+    [Theory]
+    [InlineData(0, 1, true)]    // level 1 is always open
+    [InlineData(2, 2, true)]
+    [InlineData(0, 20, false)]  // not unlocked: practice, kept in memory
+    [InlineData(5, 6, false)]
+    public void Headless_frames_play_the_level_and_save_only_what_an_unlocked_level_earns(int storedLevel, int level, bool saves)
     {
         var dir = Directory.CreateTempSubdirectory("cake-cli-");
         try
         {
             var prefs = Path.Combine(dir.FullName, "prefs.json");
+            File.WriteAllText(prefs, $"{{\"ints\":{{\"Level\":{storedLevel}}}}}");
+            var before = File.ReadAllBytes(prefs);
             var output = new StringWriter();
-            var code = Cli.Run(["--headless", "--level", "2", "--frames", "40", "--prefs", prefs], output, new StringWriter());
+            var error = new StringWriter();
+            var code = Cli.Run(["--headless", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "40", "--prefs", prefs], output, error);
+
             Assert.Equal(0, code);
             Assert.Contains("Ran 40 frames of ShopScene headless.", output.ToString(), StringComparison.Ordinal);
-            Assert.Equal(2, LoadSceneInfo.PlayingLevel);
+            Assert.Equal(level, LoadSceneInfo.PlayingLevel);
             Assert.Equal(GameModes.Playing, LoadSceneInfo.PlayingMode);
-            Assert.True(File.Exists(prefs));
+            // The shop's start stores the first cake machine: written for a real level, not for practice.
+            Assert.Equal(saves, !before.AsSpan().SequenceEqual(File.ReadAllBytes(prefs)));
+            var said = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (saves)
+            {
+                Assert.Empty(said);
+            }
+            else
+            {
+                Assert.Contains("practice", Assert.Single(said), StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Paths that can never work; {dir} is an empty folder, {file} a plain file in it.</summary>
+    public static TheoryData<string[], string> BadPaths() => new()
+    {
+        { ["--headless", "--autoplay", "--levels", ""], "--levels needs A-B" },
+        { ["--headless", "--frames", "5", "--prefs", ""], "--prefs needs a file name" },
+        { ["--screenshot", ""], "--screenshot needs a file name" },
+        { ["--headless", "--frames", "5", "--prefs", "/"], "is a folder" },
+        { ["--headless", "--frames", "5", "--prefs", "{dir}"], "is a folder" },
+        { ["--headless", "--frames", "5", "--prefs", "{dir}/new.json/"], "is a folder" },
+        { ["--headless", "--frames", "5", "--prefs", "{file}/prefs.json"], "is a file, not a folder" },
+        { ["--headless", "--frames", "5", "--prefs", "{file}/deeper/prefs.json"], "is a file, not a folder" },
+        { ["--screenshot", "{dir}"], "is a folder" },
+        { ["--screenshot", "{dir}/shot.jpg"], "must end in .png" },
+        { ["--screenshot", "{dir}/missing/shot.png"], "does not exist" },
+        { ["--screenshot", "{file}/shot.png"], "does not exist" },
+        { ["--screenshot", "/proc/shot.png"], "cannot be written" },
+        { ["@{dir}/missing.rsp"], "missing.rsp" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPaths))]
+    public void Paths_that_cannot_work_stop_before_the_first_frame_with_one_line_and_exit_2(string[] args, string expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("cake-cli-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, "plain");
+            File.WriteAllText(file, "");
+            var output = new StringWriter();
+            var error = new StringWriter();
+            var code = Cli.Run(args.Select(a => a.Replace("{dir}", dir.FullName, StringComparison.Ordinal).Replace("{file}", file, StringComparison.Ordinal)).ToArray(), output, error);
+
+            Assert.Equal(CliParser.BadArgumentExit, code);
+            Assert.Contains(expected, Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+            Assert.Equal(string.Empty, output.ToString());
+            // Nothing was made: no folder named like the file, no progress, no screenshot.
+            Assert.Equal(["plain"], Directory.GetFileSystemEntries(dir.FullName).Select(Path.GetFileName));
         }
         finally
         {

@@ -45,7 +45,7 @@ public class MenuToggleTests
     }
 
     [Fact]
-    public void Playing_switched_on_in_upgrade_mode_from_the_level_selection_only_shows_times_up()
+    public void In_upgrade_mode_from_the_level_selection_the_wrench_starts_the_chosen_level_as_play_does()
     {
         var (host, f) = Fresh.Upgrade(5, p =>
         {
@@ -54,19 +54,17 @@ public class MenuToggleTests
         });
 
         host.Tap(host.Find("Canvas/UpgradeMenuBtn"));
-        host.Step(5 * ShopTestKit.FramesPerSecond);
+        host.StepUntilSceneReplaced();
+        host.Step(2 * ShopTestKit.FramesPerSecond);
 
-        // No level was started: the clock is at zero, so its first tick stops it, and no level is judged.
-        Assert.Equal(GameModes.Playing, f.GameMode);
-        Assert.Equal(0, f.GameTime);
-        Assert.Equal("00:00", host.Label("Canvas/TimeBar/Timer/time").Text);
-        Assert.Contains("Times Up", host.Log);
-        Assert.False(f.IsInvoking(nameof(Functions.CountDownTimer)));
-        Assert.False(f.IsInvoking(nameof(Functions.GenerateCustomer_)));
-        Assert.False(f.ShowResultPopup.ActiveSelf);
-        Assert.DoesNotContain(host.Log, l => l is "Win!.." or "Losed!..");
+        var level = Functions.Of(host.Scene)!;
+        Assert.NotSame(f, level);
+        Assert.Equal((5, GameModes.Playing), (level.PlayingLevel, level.GameMode));
+        Assert.InRange(level.GameTime, 120, 129);
+        Assert.True(level.IsInvoking(nameof(Functions.CountDownTimer)));
+        Assert.True(level.IsInvoking(nameof(Functions.GenerateCustomer_)));
+        Assert.Equal(1, f.ClickBtnAudio.PlayCount);
         Assert.Equal(70, host.Prefs.GetInt(PrefKeys.Wallet));
-        Assert.Equal(5, host.Prefs.GetInt(PrefKeys.Level));
     }
 
     [Theory]
