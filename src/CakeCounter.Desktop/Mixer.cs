@@ -13,6 +13,14 @@ internal sealed class Mixer
 
     public static readonly int FadeSamples = Synth.Samples(FadeSeconds);
 
+    /// <summary>The mix never goes above this (-1 dBFS): when many sounds meet, they are turned down together rather than clipped.</summary>
+    public const float Ceiling = 0.89f;
+
+    /// <summary>How much of the way back to full gain the limiter goes each sample: about a tenth of a second in all.</summary>
+    private static readonly float LimiterRelease = 1 - MathF.Exp(-1f / (0.1f * Synth.SampleRate));
+
+    private float _limiterGain = 1f;
+
     private readonly Lock _gate = new();
     private readonly List<Playback> _playing = new();
     private Ramp _musicBus = new(1f);
@@ -140,9 +148,21 @@ internal sealed class Mixer
                 }
             }
         }
+        Limit(output);
+    }
+
+    /// <summary>Turns the mix down at once where it would pass the ceiling, and back up gently after.</summary>
+    private void Limit(Span<float> output)
+    {
         for (var i = 0; i < output.Length; i++)
         {
-            output[i] = Math.Clamp(output[i], -1f, 1f);
+            _limiterGain += (1 - _limiterGain) * LimiterRelease;
+            var level = MathF.Abs(output[i]);
+            if (level * _limiterGain > Ceiling)
+            {
+                _limiterGain = Ceiling / level;
+            }
+            output[i] *= _limiterGain;
         }
     }
 

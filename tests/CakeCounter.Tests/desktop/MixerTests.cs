@@ -81,6 +81,21 @@ public class MixerTests
     }
 
     [Fact]
+    public void A_busy_moment_is_turned_down_under_the_ceiling_not_clipped()
+    {
+        var mixer = new Mixer();
+        mixer.Start(SoundBank.Render(SoundClips.GameMusic)!, loop: true, music: true, volume: 1);
+        Render(mixer, 0.1f);
+        foreach (var clip in new[] { SoundClips.Cash, SoundClips.Done, SoundClips.Door, SoundClips.CarryPut, SoundClips.Click })
+        {
+            mixer.Start(SoundBank.Render(clip)!, loop: false, music: false, volume: 1);
+        }
+        var busy = Render(mixer, 1f);
+        Assert.InRange(Peak(busy), 0.8f, Mixer.Ceiling + 1e-6f);
+        Assert.Empty(Clicks(busy, Rate, Edges.Open));
+    }
+
+    [Fact]
     public void A_paused_playback_goes_on_from_where_it_stood()
     {
         var mixer = new Mixer();
