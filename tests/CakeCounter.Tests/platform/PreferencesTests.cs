@@ -300,11 +300,11 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void A_kill_at_any_moment_leaves_a_whole_file_with_every_value_reported_saved()
     {
+        // Bounded by a number of kills, not by wall time, so a busy machine cannot make it fail.
+        const int Kills = 16;
         var random = new Random(5);
-        var clock = Stopwatch.StartNew();
-        var kills = 0;
         var lastSaved = 0;
-        while (clock.Elapsed < TimeSpan.FromSeconds(12))
+        for (var kills = 1; kills <= Kills; kills++)
         {
             var latest = 0;
             using var child = ChildProcess.Start("--prefs-stress", PrefsPath);
@@ -327,7 +327,6 @@ public sealed class PreferencesTests : IDisposable
             Assert.False(child.HasExited, $"child stopped by itself: {stderr}");
             child.Kill();
             child.WaitForExit();
-            kills++;
 
             var reported = Volatile.Read(ref latest);
             Assert.True(reported > lastSaved, "the child continues from the value in the file");
@@ -337,7 +336,6 @@ public sealed class PreferencesTests : IDisposable
             Assert.Equal(wallet % LoadSceneInfo.MaxGameLevel, data.Ints[PrefKeys.Level]);
             lastSaved = wallet;
         }
-        Assert.True(kills >= 10, $"only {kills} kills fitted in the time");
         Assert.Empty(Directory.GetFiles(_dir, "prefs.json.broken-*"));
     }
 }
