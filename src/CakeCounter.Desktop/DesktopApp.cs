@@ -114,6 +114,7 @@ internal sealed class DesktopSession : IDisposable
             _motion.NextFrame();
             Raylib.BeginDrawing();
             _renderer.Draw(_host.Scene, w, h, hovered);
+            var sceneDrawnAt = Stopwatch.GetTimestamp();
             _ui.Draw(_host.Scene, w, h, hovered);
             _overlay.Draw(_host, w, h);
             UiPainter.Cover(w, h, _renderer.FadeCover);
@@ -131,9 +132,11 @@ internal sealed class DesktopSession : IDisposable
                 _times.Add(
                     Stopwatch.GetElapsedTime(start, updated),
                     Stopwatch.GetElapsedTime(updated, drawnAt),
+                    Stopwatch.GetElapsedTime(updated, sceneDrawnAt),
                     Stopwatch.GetElapsedTime(start),
                     allocatedInUpdate - allocatedBefore,
-                    allocatedInDraw - allocatedInUpdate);
+                    allocatedInDraw - allocatedInUpdate,
+                    _renderer.Stats);
             }
             if (last)
             {

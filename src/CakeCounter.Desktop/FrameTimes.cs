@@ -14,19 +14,31 @@ internal sealed class FrameTimes(int capacity)
 
     private readonly List<double> _update = new(capacity);
     private readonly List<double> _draw = new(capacity);
+    private readonly List<double> _scene = new(capacity);
     private readonly List<double> _frame = new(capacity);
     private readonly List<long> _updateBytes = new(capacity);
     private readonly List<long> _drawBytes = new(capacity);
+    private readonly List<double> _drawCalls = new(capacity);
+    private readonly List<double> _uniformSets = new(capacity);
+    private readonly List<double> _triangles = new(capacity);
+    private readonly List<double> _mergedParts = new(capacity);
+    private int _rebuilds;
     private double _firstFrameAfterStart = -1;
 
-    public void Add(TimeSpan update, TimeSpan draw, TimeSpan frame, long updateBytes, long drawBytes)
+    public void Add(TimeSpan update, TimeSpan draw, TimeSpan scene, TimeSpan frame, long updateBytes, long drawBytes, DrawStats stats)
     {
+        _drawCalls.Add(stats.DrawCalls);
+        _uniformSets.Add(stats.UniformSets);
+        _triangles.Add(stats.Triangles);
+        _mergedParts.Add(stats.MergedParts);
+        _rebuilds = stats.Rebuilds;
         if (_firstFrameAfterStart < 0)
         {
             _firstFrameAfterStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         }
         _update.Add(update.TotalMilliseconds);
         _draw.Add(draw.TotalMilliseconds);
+        _scene.Add(scene.TotalMilliseconds);
         _frame.Add(frame.TotalMilliseconds);
         _updateBytes.Add(updateBytes);
         _drawBytes.Add(drawBytes);
@@ -41,18 +53,28 @@ internal sealed class FrameTimes(int capacity)
         using var self = Process.GetCurrentProcess();
         var steady = _frame.Count - WarmUp;
         return string.Create(CultureInfo.InvariantCulture,
-            $"Drew {drawn} frames: update {Spread(_update)}; draw {Spread(_draw)}; whole frame {Spread(_frame)}; " +
+            $"Drew {drawn} frames: update {Spread(_update)}; draw {Spread(_draw)}; of which 3D {Spread(_scene)}; whole frame {Spread(_frame)}; " +
             $"first frame {_frame[0]:F1} ms, drawn {_firstFrameAfterStart:F0} ms after the process started; " +
             $"after frame {WarmUp} {Sum(_updateBytes) / (double)steady:F0} bytes allocated a frame in update " +
             $"({Allocating(_updateBytes)} frames allocate), {Sum(_drawBytes) / (double)steady:F0} in draw ({Allocating(_drawBytes)} frames); " +
+            $"3D draw calls a frame median {Median(_drawCalls):F0}, max {Steady(_drawCalls)[^1]:F0}; uniform sets median {Median(_uniformSets):F0}; triangles median {Median(_triangles):F0}; " +
+            $"parts drawn merged median {Median(_mergedParts):F0}; merged meshes rebuilt {_rebuilds} times; " +
             $"peak memory {self.PeakWorkingSet64 / (1024 * 1024)} MB.");
     }
+
+    private static List<double> Steady(List<double> values)
+    {
+        var sorted = values.GetRange(WarmUp, values.Count - WarmUp);
+        sorted.Sort();
+        return sorted;
+    }
+
+    private static double Median(List<double> values) => Steady(values)[(values.Count - WarmUp) / 2];
 
     /// <summary>Median, 99th percentile and the slowest frame (counted from 1) of the steady frames.</summary>
     private static string Spread(List<double> times)
     {
-        var sorted = times.GetRange(WarmUp, times.Count - WarmUp);
-        sorted.Sort();
+        var sorted = Steady(times);
         var slowest = times.LastIndexOf(sorted[^1]) + 1;
         return string.Create(CultureInfo.InvariantCulture,
             $"median {sorted[sorted.Count / 2]:F2} ms, p99 {sorted[(int)(sorted.Count * 0.99)]:F2} ms, slowest {sorted[^1]:F2} ms (frame {slowest}), first {WarmUp} slowest {Max(times, WarmUp):F2} ms");

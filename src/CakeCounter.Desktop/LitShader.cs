@@ -13,28 +13,62 @@ internal sealed class LitShader : IDisposable
     /// <summary>Not a material pattern: a soft round blob that fades to its edge (shadows).</summary>
     public const int SoftDisc = 100;
 
-    private const string Vertex = """
+    /// <summary>What both vertex shaders hand to the fragment shader.</summary>
+    private const string VertexOutputs = """
         #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec3 uPatScale;
         out vec3 vWorld;
         out vec3 vNormal;
         out vec3 vLocal;
         out vec3 vLocalNormal;
         out vec3 vPat;
+        out vec4 vColor;
+        out float vEmission;
+
+        """;
+
+    /// <summary>One object per draw: its model and normal matrices and its surface come as uniforms.</summary>
+    private const string ObjectVertex = VertexOutputs + """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 uViewProj;
+        uniform mat4 uModel[2];
+        uniform vec4 uSurface[3];
         void main()
         {
-            vWorld = vec3(matModel * vec4(vertexPosition, 1.0));
-            vNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec4 world = uModel[0] * vec4(vertexPosition, 1.0);
+            vWorld = world.xyz;
+            vNormal = normalize(vec3(uModel[1] * vec4(vertexNormal, 0.0)));
             vLocal = vertexPosition;
             vLocalNormal = vertexNormal;
-            vPat = vertexPosition * uPatScale;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vPat = vertexPosition * uSurface[2].xyz;
+            vColor = uSurface[0];
+            vEmission = uSurface[1].y;
+            gl_Position = uViewProj * world;
+        }
+        """;
+
+    /// <summary>
+    /// Many still parts merged into one mesh: positions and normals are already in the world, and each
+    /// vertex carries its part's colour, glow, pattern coordinates and the unit shape's normal.
+    /// </summary>
+    private const string MergedVertex = VertexOutputs + """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        in vec4 vertexTangent;
+        in vec4 vertexColor;
+        uniform mat4 uViewProj;
+        void main()
+        {
+            vWorld = vertexPosition;
+            vNormal = normalize(vertexNormal);
+            vLocal = vec3(0.0);
+            vLocalNormal = vec3(vertexTexCoord, vertexTexCoord2.x);
+            vPat = vertexTangent.xyz;
+            vColor = vertexColor;
+            vEmission = vertexTangent.w;
+            gl_Position = uViewProj * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -45,10 +79,9 @@ internal sealed class LitShader : IDisposable
         in vec3 vLocal;
         in vec3 vLocalNormal;
         in vec3 vPat;
-        uniform vec4 uColor;
-        uniform int uPattern;
-        uniform float uEmission;
-        uniform float uUnlit;
+        in vec4 vColor;
+        in float vEmission;
+        uniform vec4 uSurface[3];
         uniform vec3 uLightDir;
         uniform vec3 uLightColor;
         uniform vec3 uAmbient;
@@ -99,8 +132,9 @@ internal sealed class LitShader : IDisposable
 
         void main()
         {
-            vec3 base = uColor.rgb;
-            float alpha = uColor.a;
+            int uPattern = int(uSurface[1].x + 0.5);
+            vec3 base = vColor.rgb;
+            float alpha = vColor.a;
             if (uPattern == 100) {
                 alpha *= 1.0 - smoothstep(0.1, 0.5, length(vLocal.xz));
             } else if (uPattern > 0) {
@@ -123,54 +157,179 @@ internal sealed class LitShader : IDisposable
             // A soft knee instead of clipping, so light colours keep their marks in full light.
             light = mix(light, 0.8 + 0.3 * (1.0 - exp(-(light - 0.8) / 0.3)), step(0.8, light));
             vec3 lit = base * light + uLightColor * specular;
-            vec3 colour = mix(lit, base, uUnlit) + base * uEmission;
+            vec3 colour = mix(lit, base, uSurface[1].z) + base * vEmission;
             finalColor = vec4(min(colour, vec3(1.0)), alpha);
         }
         """;
 
-    private readonly int _color, _pattern, _emission, _unlit, _lightDir, _lightColor, _ambient, _viewPos, _patScale;
+    private readonly GlProgram _object;
+    private readonly GlProgram _merged;
+    private readonly DrawStats _stats;
+    private Raylib_cs.Material _fallback;
+    private GlProgram? _current;
+    private uint _boundVao;
+    private FrameUniforms _frame;
+    private int _frameVersion;
 
-    public LitShader()
+    public LitShader(DrawStats stats)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
-        _color = Loc("uColor");
-        _pattern = Loc("uPattern");
-        _emission = Loc("uEmission");
-        _unlit = Loc("uUnlit");
-        _lightDir = Loc("uLightDir");
-        _lightColor = Loc("uLightColor");
-        _ambient = Loc("uAmbient");
-        _viewPos = Loc("uViewPos");
-        _patScale = Loc("uPatScale");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        _stats = stats;
+        _object = new GlProgram(Raylib.LoadShaderFromMemory(ObjectVertex, Fragment));
+        _merged = new GlProgram(Raylib.LoadShaderFromMemory(MergedVertex, Fragment));
+        IsValid = _object.IsValid && _merged.IsValid;
+        _fallback = Raylib.LoadMaterialDefault();
     }
 
-    public Shader Shader { get; }
-    public Raylib_cs.Material Material;
+    /// <summary>False when the GL driver refused the shaders: parts are then drawn flat in their colour, one by one.</summary>
     public bool IsValid { get; }
 
-    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
-
-    public void SetScene(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos)
+    /// <summary>The frame's camera and light; each program takes them the first time it is used after they changed.</summary>
+    public void BeginFrame(in Matrix4x4 viewProjection, Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos)
     {
-        Set(_lightDir, Vector3.Normalize(lightDir));
-        Set(_lightColor, lightColor);
-        Set(_ambient, ambient);
-        Set(_viewPos, viewPos);
+        var frame = new FrameUniforms(Matrix4x4.Transpose(viewProjection), Vector3.Normalize(lightDir), lightColor, ambient, viewPos);
+        if (frame != _frame)
+        {
+            _frame = frame;
+            _frameVersion++;
+        }
     }
 
-    public void SetSurface(Vector4 color, int pattern, float emission, bool unlit, Vector3 patternScale)
+    /// <summary>Draws one part with its own transform and surface; the surface is sent only when it differs from the last one.</summary>
+    public unsafe void DrawObject(Mesh mesh, in Matrix4x4 world, in Surface surface)
     {
-        Raylib.SetShaderValue(Shader, _color, color, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _pattern, pattern, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Set(_patScale, patternScale);
+        if (!IsValid)
+        {
+            DrawFlat(mesh, world, surface.Color);
+            return;
+        }
+        Use(_object);
+        SetSurface(_object, surface);
+        var matrices = stackalloc Matrix4x4[2];
+        // GL takes the model matrix column-major; the inverse serves as the normal matrix as it is.
+        matrices[0] = Matrix4x4.Transpose(world);
+        Matrix4x4.Invert(world, out matrices[1]);
+        Rlgl.SetUniformMatrices(_object.ModelLoc, matrices, 2);
+        _stats.UniformSets++;
+        Draw(mesh);
     }
 
-    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    /// <summary>Draws a merged mesh of still parts that share <paramref name="pattern"/>.</summary>
+    public void DrawMerged(Mesh mesh, int pattern)
+    {
+        Use(_merged);
+        SetSurface(_merged, new Surface(Vector4.One, pattern, 0, false, Vector3.One));
+        Draw(mesh);
+    }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    /// <summary>Leaves GL as Raylib's own drawing expects it.</summary>
+    public void EndPass()
+    {
+        if (_current == null)
+        {
+            return;
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        _current = null;
+        _boundVao = 0;
+    }
+
+    private unsafe void Use(GlProgram program)
+    {
+        if (_current != program)
+        {
+            Rlgl.EnableShader(program.Shader.Id);
+            _current = program;
+        }
+        if (program.FrameVersion == _frameVersion)
+        {
+            return;
+        }
+        program.FrameVersion = _frameVersion;
+        var f = _frame;
+        Rlgl.SetUniformMatrix(program.ViewProjLoc, f.ViewProjection);
+        SetVec3(program.LightDirLoc, f.LightDir);
+        SetVec3(program.LightColorLoc, f.LightColor);
+        SetVec3(program.AmbientLoc, f.Ambient);
+        SetVec3(program.ViewPosLoc, f.ViewPos);
+        _stats.UniformSets += 5;
+    }
+
+    private unsafe void SetSurface(GlProgram program, in Surface surface)
+    {
+        if (program.HasSurface && program.LastSurface == surface)
+        {
+            return;
+        }
+        program.HasSurface = true;
+        program.LastSurface = surface;
+        var values = stackalloc Vector4[3];
+        values[0] = surface.Color;
+        values[1] = new Vector4(surface.Pattern, surface.Emission, surface.Unlit ? 1f : 0f, 0f);
+        values[2] = new Vector4(surface.PatternScale, 0f);
+        Rlgl.SetUniform(program.SurfaceLoc, values, (int)ShaderUniformDataType.Vec4, 3);
+        _stats.UniformSets++;
+    }
+
+    private unsafe void Draw(Mesh mesh)
+    {
+        if (mesh.VaoId != _boundVao)
+        {
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            _boundVao = mesh.VaoId;
+        }
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        _stats.DrawCalls++;
+        _stats.Triangles += mesh.TriangleCount;
+    }
+
+    private unsafe void DrawFlat(Mesh mesh, in Matrix4x4 world, Vector4 color)
+    {
+        _fallback.Maps[0].Color = new Color((byte)(color.X * 255), (byte)(color.Y * 255), (byte)(color.Z * 255), (byte)(color.W * 255));
+        Raylib.DrawMesh(mesh, _fallback, Matrix4x4.Transpose(world));
+        _stats.DrawCalls++;
+    }
+
+    private static unsafe void SetVec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_object.Shader);
+        Raylib.UnloadShader(_merged.Shader);
+    }
+
+    /// <summary>What a part looks like: colour (with alpha), pattern, glow, whether light applies, and the pattern's scale.</summary>
+    public readonly record struct Surface(Vector4 Color, int Pattern, float Emission, bool Unlit, Vector3 PatternScale);
+
+    private readonly record struct FrameUniforms(Matrix4x4 ViewProjection, Vector3 LightDir, Vector3 LightColor, Vector3 Ambient, Vector3 ViewPos);
+
+    /// <summary>A linked program, its uniform locations and what was last sent to it.</summary>
+    private sealed class GlProgram
+    {
+        public GlProgram(Shader shader)
+        {
+            Shader = shader;
+            IsValid = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+            ViewProjLoc = Raylib.GetShaderLocation(shader, "uViewProj");
+            ModelLoc = Raylib.GetShaderLocation(shader, "uModel");
+            SurfaceLoc = Raylib.GetShaderLocation(shader, "uSurface");
+            LightDirLoc = Raylib.GetShaderLocation(shader, "uLightDir");
+            LightColorLoc = Raylib.GetShaderLocation(shader, "uLightColor");
+            AmbientLoc = Raylib.GetShaderLocation(shader, "uAmbient");
+            ViewPosLoc = Raylib.GetShaderLocation(shader, "uViewPos");
+        }
+
+        public Shader Shader { get; }
+        public bool IsValid { get; }
+        public int ViewProjLoc { get; }
+        public int ModelLoc { get; }
+        public int SurfaceLoc { get; }
+        public int LightDirLoc { get; }
+        public int LightColorLoc { get; }
+        public int AmbientLoc { get; }
+        public int ViewPosLoc { get; }
+        public int FrameVersion { get; set; } = -1;
+        public bool HasSurface { get; set; }
+        public LitShader.Surface LastSurface { get; set; }
+    }
 }

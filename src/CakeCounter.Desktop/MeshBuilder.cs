@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace CakeCounter.Platform.Desktop;
@@ -12,6 +13,12 @@ internal sealed class MeshBuilder
     private readonly List<ushort> _indices = new();
 
     public int VertexCount => _positions.Count;
+
+    public ReadOnlySpan<Vector3> Positions => CollectionsMarshal.AsSpan(_positions);
+
+    public ReadOnlySpan<Vector3> Normals => CollectionsMarshal.AsSpan(_normals);
+
+    public ReadOnlySpan<ushort> Indices => CollectionsMarshal.AsSpan(_indices);
 
     public int Vertex(Vector3 position, Vector3 normal, Vector2 uv = default)
     {

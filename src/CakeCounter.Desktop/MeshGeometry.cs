@@ -12,6 +12,17 @@ internal static class MeshGeometry
 {
     private const int Segments = 32;
 
+    /// <summary>
+    /// Rounder shapes with fewer triangles for parts that are small on screen, finest first, each
+    /// with the on-screen width in pixels below which its facets stay under about a third of a pixel.
+    /// </summary>
+    public static (MeshBuilder Mesh, float BelowPixels)[] Coarser(MeshShape shape) => shape switch
+    {
+        MeshShape.Sphere => [(Sphere(10, 20), 40f), (Sphere(6, 12), 16f)],
+        MeshShape.Cylinder => [(Cylinder(20), 40f), (Cylinder(12), 16f)],
+        _ => [],
+    };
+
     public static MeshBuilder Build(MeshShape shape, float capsuleRatio = 1f) => shape switch
     {
         MeshShape.Box => Box(),
@@ -45,23 +56,23 @@ internal static class MeshGeometry
         return b;
     }
 
-    private static MeshBuilder Cylinder()
+    private static MeshBuilder Cylinder(int segments = Segments)
     {
         var b = new MeshBuilder();
-        Span<Vector2> ring = stackalloc Vector2[Segments];
-        for (var i = 0; i < Segments; i++)
+        Span<Vector2> ring = stackalloc Vector2[segments];
+        for (var i = 0; i < segments; i++)
         {
-            var a = i * MathF.Tau / Segments;
+            var a = i * MathF.Tau / segments;
             ring[i] = new Vector2(MathF.Cos(a) * 0.5f, MathF.Sin(a) * 0.5f);
         }
         b.ExtrudeXz(ring, smoothSides: true);
         return b;
     }
 
-    private static MeshBuilder Sphere()
+    private static MeshBuilder Sphere(int rings = 16, int segments = Segments)
     {
         var b = new MeshBuilder();
-        Lathe(b, 16, t =>
+        Lathe(b, rings, segments, t =>
         {
             var phi = MathF.PI * t;
             var r = MathF.Sin(phi) * 0.5f;
@@ -72,23 +83,23 @@ internal static class MeshGeometry
     }
 
     /// <summary>Revolves a profile (radius, height, profile normal as (radial, y)) about the y axis.</summary>
-    private static void Lathe(MeshBuilder b, int rings, Func<float, (float R, float Y, Vector2 N)> profile)
+    private static void Lathe(MeshBuilder b, int rings, int segments, Func<float, (float R, float Y, Vector2 N)> profile)
     {
         var first = b.VertexCount;
         for (var j = 0; j <= rings; j++)
         {
             var (r, y, n) = profile((float)j / rings);
-            for (var i = 0; i <= Segments; i++)
+            for (var i = 0; i <= segments; i++)
             {
-                var a = i * MathF.Tau / Segments;
+                var a = i * MathF.Tau / segments;
                 var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-                b.Vertex(new Vector3(dir.X * r, y, dir.Z * r), dir * n.X + new Vector3(0, n.Y, 0), new Vector2((float)i / Segments, (float)j / rings));
+                b.Vertex(new Vector3(dir.X * r, y, dir.Z * r), dir * n.X + new Vector3(0, n.Y, 0), new Vector2((float)i / segments, (float)j / rings));
             }
         }
-        var stride = Segments + 1;
+        var stride = segments + 1;
         for (var j = 0; j < rings; j++)
         {
-            for (var i = 0; i < Segments; i++)
+            for (var i = 0; i < segments; i++)
             {
                 var a = first + j * stride + i;
                 b.Quad(a, a + 1, a + stride + 1, a + stride);
@@ -100,7 +111,7 @@ internal static class MeshGeometry
     {
         var b = new MeshBuilder();
         var slant = Vector2.Normalize(new Vector2(1f, 0.5f));
-        Lathe(b, 1, t => (0.5f * (1 - t), t - 0.5f, slant));
+        Lathe(b, 1, Segments, t => (0.5f * (1 - t), t - 0.5f, slant));
         Span<Vector3> baseRing = stackalloc Vector3[Segments];
         for (var i = 0; i < Segments; i++)
         {
@@ -117,7 +128,7 @@ internal static class MeshGeometry
         var b = new MeshBuilder();
         var height = 1f / Math.Clamp(ratio, 0.05f, 1f); // in units of the diameter
         const int capRings = 8;
-        Lathe(b, capRings * 2 + 1, t =>
+        Lathe(b, capRings * 2 + 1, Segments, t =>
         {
             // Bottom cap, one straight band, top cap; true hemispheres in a space that is `height` tall, squeezed back to 1.
             var k = t * (capRings * 2 + 1);

@@ -12,29 +12,43 @@ internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Vector4 ShadowColor = new(0.16f, 0.08f, 0.05f, 0.3f);
 
+    /// <summary>Below this alpha a part adds nothing to the 8-bit picture, so it is not drawn.</summary>
+    private const float Invisible = 1f / 512f;
+
     private readonly MeshLibrary _meshes = new();
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader;
+    private readonly StillParts _still;
     private readonly Motion _motion;
     private readonly TextPainter _text;
     private readonly List<SceneObject> _active = new();
-    private readonly List<Queued> _transparent = new();
-    private readonly List<Queued> _shadows = new();
+    private readonly List<DrawnPart> _opaque = new();
+    private readonly List<DrawnPart> _transparent = new();
+    private readonly List<DrawnPart> _shadows = new();
+    private readonly Plane[] _frustum = new Plane[6];
     private readonly List<(ParticleEffect Effect, Matrix4x4 World, float Alpha)> _particles = new();
     private readonly List<(TextLabel Label, Vector3 At, float Height, float Alpha)> _worldTexts = new();
     private readonly ParticlePainter.DrawPart _drawParticle;
     private DisplaySettings _display = new();
     private SceneObject? _hovered;
     private Matrix4x4 _viewProjection;
+    private Vector3 _eye;
+    private Vector3 _forward;
+    private float _pixelsPerUnit;
     private Camera? _camera;
 
     public SceneRenderer(Motion motion, TextPainter text)
     {
         _motion = motion;
         _text = text;
+        _shader = new LitShader(Stats);
+        _still = new StillParts(Stats);
         _drawParticle = DrawParticle;
     }
 
     public bool ShaderIsValid => _shader.IsValid;
+
+    /// <summary>The last frame's draw calls and uniform sets.</summary>
+    public DrawStats Stats { get; } = new();
 
     /// <summary>How much of the screen the scene transition covers after this frame's draw (0..1).</summary>
     public float FadeCover { get; private set; }
@@ -44,6 +58,7 @@ internal sealed class SceneRenderer : IDisposable
         _display = scene.Services.Display;
         _motion.Reduced = _display.ReducedMotion;
         FadeCover = 0;
+        Stats.NextFrame();
         _hovered = hovered;
         scene.CollectActive(_active);
         _camera = Picking.MainCamera(_active);
@@ -60,18 +75,34 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(_camera.Near, _camera.Far);
         var cam3d = new Camera3D(camObj.Position, camObj.Position + _camera.Forward, _camera.Up, _camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(cam3d);
-        SetLight(camObj.Position);
+        // The matrices Raylib's own 3D drawing would use, turned to row vectors.
+        var viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
+        SetFrustum(viewProjection);
+        _eye = camObj.Position;
+        _forward = _camera.Forward;
+        _pixelsPerUnit = height / (2f * MathF.Tan(_camera.FieldOfView * MathUtil.Deg2Rad / 2f));
+        SetLight(viewProjection, camObj.Position);
 
+        _opaque.Clear();
         _transparent.Clear();
         _shadows.Clear();
         _particles.Clear();
         _worldTexts.Clear();
+        _still.BeginFrame(camObj.Position);
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
             Visit(roots[i], Matrix4x4.Identity, 1f, false);
         }
+        _still.EndFrame();
 
+        // What moves is mostly in front of what stands still, so it goes first and hides the floor behind it.
+        _opaque.Sort(ByShaderState);
+        foreach (var q in _opaque)
+        {
+            Submit(q);
+        }
+        _still.Draw(_shader);
         Rlgl.DisableDepthMask();
         foreach (var q in _shadows)
         {
@@ -85,12 +116,13 @@ internal sealed class SceneRenderer : IDisposable
         {
             ParticlePainter.Draw(effect, world, alpha, _drawParticle, _display.ReducedMotion);
         }
+        _shader.EndPass();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         DrawWorldTexts(width, height);
     }
 
-    private void SetLight(Vector3 viewPos)
+    private void SetLight(in Matrix4x4 viewProjection, Vector3 viewPos)
     {
         DirectionalLight? sun = null;
         foreach (var o in _active)
@@ -102,7 +134,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         var dir = sun?.Direction ?? new Vector3(-0.4f, -1f, -0.3f);
-        _shader.SetScene(dir, ToVector(sun?.Color ?? Rgba.Hex(0xFFF4E0)), ToVector(sun?.Ambient ?? Rgba.Hex(0x8A7F8C)), viewPos);
+        _shader.BeginFrame(viewProjection, dir, ToVector(sun?.Color ?? Rgba.Hex(0xFFF4E0)), ToVector(sun?.Ambient ?? Rgba.Hex(0x8A7F8C)), viewPos);
     }
 
     private void Visit(SceneObject o, in Matrix4x4 parentWorld, float alpha, bool highlighted)
@@ -196,16 +228,79 @@ internal sealed class SceneRenderer : IDisposable
             var emission = (material?.Emission ?? 0) + (highlighted ? 0.14f : 0f);
             var scale = new Vector3(Length(partMatrix, 0), Length(partMatrix, 1), Length(partMatrix, 2));
             var pattern = material == null || (material.IsColourMark && !_display.CakeMarks) ? SurfacePattern.None : material.Pattern;
-            var q = new Queued(_meshes.Get(part.Shape, scale), partMatrix, color, (int)pattern, emission, false, scale);
+            var q = new DrawnPart(Detailed(_meshes.Get(part.Shape, scale), partMatrix), partMatrix, new LitShader.Surface(color, (int)pattern, emission, false, scale));
             if (color.W < 0.999f)
             {
-                _transparent.Add(q);
+                if (color.W >= Invisible && OnScreen(q))
+                {
+                    _transparent.Add(q);
+                }
+                else
+                {
+                    Stats.SkippedParts++;
+                }
             }
-            else
+            else if (!(_shader.IsValid && _still.Offer(r, i, q)))
             {
-                Submit(q);
+                if (OnScreen(q))
+                {
+                    _opaque.Add(q);
+                }
+                else
+                {
+                    Stats.SkippedParts++;
+                }
             }
         }
+    }
+
+    private void SetFrustum(in Matrix4x4 m)
+    {
+        var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        ReadOnlySpan<Vector4> planes = [w + x, w - x, w + y, w - y, w + z, w - z];
+        for (var i = 0; i < planes.Length; i++)
+        {
+            _frustum[i] = Plane.Normalize(new Plane(planes[i]));
+        }
+    }
+
+    /// <summary>The coarsest version of the mesh whose facets stay too small to see at the part's size on screen.</summary>
+    private LibraryMesh Detailed(LibraryMesh mesh, in Matrix4x4 m)
+    {
+        if (mesh.Coarser == null)
+        {
+            return mesh;
+        }
+        var depth = Vector3.Dot(m.Translation - _eye, _forward);
+        if (depth <= 0)
+        {
+            return mesh;
+        }
+        var pixels = 2f * mesh.Radius * MathF.Max(Length(m, 0), MathF.Max(Length(m, 1), Length(m, 2))) * _pixelsPerUnit / depth;
+        while (mesh.Coarser != null && pixels < mesh.CoarserBelowPixels)
+        {
+            mesh = mesh.Coarser;
+        }
+        return mesh;
+    }
+
+    /// <summary>Whether the sphere around the part reaches into the camera's view.</summary>
+    private bool OnScreen(in DrawnPart q)
+    {
+        var m = q.World;
+        var centre = m.Translation;
+        var radius = q.Mesh.Radius * MathF.Max(Length(m, 0), MathF.Max(Length(m, 1), Length(m, 2)));
+        foreach (var plane in _frustum)
+        {
+            if (Plane.DotCoordinate(plane, centre) < -radius)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private void QueueShadow(Vector3 at, Vector2 size)
@@ -215,7 +310,11 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var m = Matrix4x4.CreateScale(size.X, 0.01f, size.Y) * Matrix4x4.CreateTranslation(at.X, 0.012f, at.Z);
-        _shadows.Add(new Queued(_meshes.Get(MeshShape.Cylinder, Vector3.One), m, ShadowColor, LitShader.SoftDisc, 0, true, Vector3.One));
+        var q = new DrawnPart(Detailed(_meshes.Get(MeshShape.Cylinder, Vector3.One), m), m, new LitShader.Surface(ShadowColor, LitShader.SoftDisc, 0, true, Vector3.One));
+        if (OnScreen(q))
+        {
+            _shadows.Add(q);
+        }
     }
 
     private void DrawParticle(MeshShape shape, in Matrix4x4 matrix, Vector4 color, float emission, bool unlit)
@@ -224,14 +323,10 @@ internal sealed class SceneRenderer : IDisposable
         {
             return;
         }
-        Submit(new Queued(_meshes.Get(shape, Vector3.One), matrix, color, 0, emission, unlit, Vector3.One));
+        Submit(new DrawnPart(Detailed(_meshes.Get(shape, Vector3.One), matrix), matrix, new LitShader.Surface(color, 0, emission, unlit, Vector3.One)));
     }
 
-    private void Submit(in Queued q)
-    {
-        _shader.SetSurface(q.Color, q.Pattern, q.Emission, q.Unlit, q.PatternScale);
-        Raylib.DrawMesh(q.Mesh, _shader.Material, Matrix4x4.Transpose(q.Matrix));
-    }
+    private void Submit(in DrawnPart q) => _shader.DrawObject(q.Mesh.Gpu, q.World, q.Surface);
 
     private void DrawWorldTexts(int width, int height)
     {
@@ -296,9 +391,35 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _still.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
     }
 
-    private readonly record struct Queued(Mesh Mesh, Matrix4x4 Matrix, Vector4 Color, int Pattern, float Emission, bool Unlit, Vector3 PatternScale);
+    /// <summary>Parts of one mesh and one look together, so the mesh is bound and the surface sent once per run of them.</summary>
+    private static readonly Comparison<DrawnPart> ByShaderState = (a, b) =>
+    {
+        var c = a.Mesh.Gpu.VaoId.CompareTo(b.Mesh.Gpu.VaoId);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = a.Surface.Pattern.CompareTo(b.Surface.Pattern);
+        if (c != 0)
+        {
+            return c;
+        }
+        var ca = a.Surface.Color;
+        var cb = b.Surface.Color;
+        c = ca.X.CompareTo(cb.X);
+        if (c == 0)
+        {
+            c = ca.Y.CompareTo(cb.Y);
+        }
+        if (c == 0)
+        {
+            c = ca.Z.CompareTo(cb.Z);
+        }
+        return c == 0 ? a.Surface.Emission.CompareTo(b.Surface.Emission) : c;
+    };
 }
