@@ -222,20 +222,23 @@ public static partial class ShopSceneBuilder
         r.Add(MeshShape.RoundedBox, new Vector3(0, -0.15f, -0.06f), new Vector3(5.4f, 4.1f, 0.1f), 1);
         r.Add(MeshShape.Box, new Vector3(0, -0.12f, 0), new Vector3(3.9f, 0.04f, 0.02f), 0);
         r.Materials = [SceneKit.Mat("PopupBorder", 0xE8A25B), SceneKit.Mat("PopupCard", 0xFFF8EE)];
+        // The card takes the taps that land on it, so nothing of the shop behind reacts (nor shows a key cap).
+        card.Collider(new Vector3(5.6f, 4.3f, 0.08f), new Vector3(0, -0.15f, -0.12f));
 
-        var header = s.Obj("WinHeader", popup, new Vector3(0, 1.45f, 0.04f));
+        var header = s.Obj("WinHeader", popup, new Vector3(0, 1.66f, 0.04f));
         var ribbon = header.AddComponent(new Renderer());
         ribbon.Add(MeshShape.RoundedBox, Vector3.Zero, new Vector3(3.9f, 0.74f, 0.08f), 0);
-        ribbon.Add(MeshShape.StarPrism, new Vector3(-2.3f, 0, 0.02f), new Vector3(0.55f, 0.55f, 0.1f), 1);
-        ribbon.Add(MeshShape.StarPrism, new Vector3(2.3f, 0, 0.02f), new Vector3(0.55f, 0.55f, 0.1f), 1);
+        // A star prism stands on its base: turned a quarter about x it faces the camera.
+        ribbon.Add(MeshShape.StarPrism, new Vector3(-2.3f, 0, 0.02f), new Vector3(0.55f, 0.1f, 0.55f), 1, new Vector3(90, 0, 0));
+        ribbon.Add(MeshShape.StarPrism, new Vector3(2.3f, 0, 0.02f), new Vector3(0.55f, 0.1f, 0.55f), 1, new Vector3(90, 0, 0));
         ribbon.Materials = [SceneKit.Mat("Ribbon", 0x8FD9B6), SceneKit.Mat("Star", 0xFFC93C)];
         s.Text3D("Text", header, new Vector3(0, 0, 0.08f), "LEVEL COMPLETE!", 0.42f, Palette.Ink);
-        s.Text3D("PopupTitleTxt", popup, new Vector3(0, 1.45f, 0.06f), "GOAL NOT REACHED", 0.42f, Palette.Lose);
+        s.Text3D("PopupTitleTxt", popup, new Vector3(0, 1.66f, 0.06f), "GOAL NOT REACHED", 0.42f, Palette.Lose);
 
         ResultStars(s, popup);
-        ResultRow(s, popup, "GoalTxt", "Goal", 0.92f, 0.32f);
-        ResultRow(s, popup, "CashTxt", "Cash", 0.52f, 0.32f);
-        ResultRow(s, popup, "BonusTxt", "Happy bonus", 0.12f, 0.32f);
+        ResultRow(s, popup, "GoalTxt", "Goal", 0.8f, 0.32f);
+        ResultRow(s, popup, "CashTxt", "Cash", 0.45f, 0.32f);
+        ResultRow(s, popup, "BonusTxt", "Happy bonus", 0.1f, 0.32f);
         ResultRow(s, popup, "TotalTxt", "Total", -0.4f, 0.42f);
         s.Text3D("WalletTxt", popup, new Vector3(0, -0.86f, 0.05f), string.Empty, 0.22f, Palette.Cocoa);
 
@@ -261,26 +264,26 @@ public static partial class ShopSceneBuilder
     }
 
     /// <summary>
-    /// Three stars that sit on the card's top edge, gold for each one earned; "New best!" beside them,
+    /// Three stars under the header, gold for each one earned; "New best!" beside them,
     /// or in their place the note that a relaxed win earns none.
     /// </summary>
     private static void ResultStars(Scene s, SceneObject popup)
     {
-        var stars = s.Obj("Stars", popup, new Vector3(0, 2.12f, 0.12f)).Inactive();
+        var stars = s.Obj("Stars", popup, new Vector3(0, 1.13f, 0.08f)).Inactive();
         var gold = SceneKit.Mat("StarGold", 0xFFC93C);
         gold.Emission = 0.25f;
         var empty = SceneKit.Mat("StarEmpty", 0xCDBFB3);
         for (var i = 0; i < LevelRecords.MaxStars; i++)
         {
             var middle = i == 1;
-            var star = s.Obj("Star" + (i + 1), stars, new Vector3((i - 1) * 0.8f, middle ? 0.1f : 0, 0));
-            var size = middle ? 0.78f : 0.62f;
+            var star = s.Obj("Star" + (i + 1), stars, new Vector3((i - 1) * 0.52f, middle ? 0.03f : 0, 0));
+            var size = middle ? 0.46f : 0.38f;
             var r = star.AddComponent(new Renderer());
-            r.Add(MeshShape.StarPrism, Vector3.Zero, new Vector3(size, size, 0.14f), 0);
+            r.Add(MeshShape.StarPrism, Vector3.Zero, new Vector3(size, 0.1f, size), 0, new Vector3(90, 0, 0));
             r.Materials = [gold, empty];
         }
-        s.Text3D("NewBestTxt", popup, new Vector3(2.05f, 2.12f, 0.14f), "New best!", 0.3f, Palette.Gold).GameObject.SetActive(false);
-        s.Text3D("RelaxedTxt", popup, new Vector3(0, 2.12f, 0.14f), "Relaxed customers: no stars", 0.26f, Palette.Cocoa).GameObject.SetActive(false);
+        s.Text3D("NewBestTxt", popup, new Vector3(1.55f, 1.13f, 0.1f), "New best!", 0.28f, Palette.Gold).GameObject.SetActive(false);
+        s.Text3D("RelaxedTxt", popup, new Vector3(0, 1.13f, 0.1f), "Relaxed customers: no stars", 0.24f, Palette.Cocoa).GameObject.SetActive(false);
     }
 
     /// <summary>A caption on the left and its "Value" on the right.</summary>
