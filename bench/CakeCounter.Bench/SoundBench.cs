@@ -48,6 +48,14 @@ public static class SoundBench
         var onCaller = Stopwatch.GetElapsedTime(made).TotalMilliseconds;
         library.WaitUntilReady();
         Console.WriteLine($"sound library: {onCaller:F2} ms on the calling thread, every clip ready after {Stopwatch.GetElapsedTime(made).TotalMilliseconds:F0} ms on workers");
+        for (var i = 0; i < 2; i++)
+        {
+            made = Stopwatch.GetTimestamp();
+            var audio = RaylibAudio.TryOpen(new DebugLog(), TextWriter.Null);
+            var opened = Stopwatch.GetElapsedTime(made).TotalMilliseconds;
+            Console.WriteLine(audio == null ? $"no sound device here: found so in {opened:F1} ms" : $"sound device opened, its clips on their way, in {opened:F1} ms on the calling thread");
+            audio?.Dispose();
+        }
         // What a hard stop of the game music (at the shop's volume of 0.5) steps by: its level at a random moment.
         var music = rendered[SoundClips.GameMusic].Select(v => MathF.Abs(v) * 0.5f).Order().ToArray();
         Console.WriteLine($"a hard stop of the game music steps by {Db(music[music.Length / 2]):F1} dBFS typically, {Db(music[music.Length * 99 / 100]):F1} dBFS one time in a hundred");
