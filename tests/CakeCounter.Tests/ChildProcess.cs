@@ -26,7 +26,13 @@ public static class ChildProcess
     /// <summary>Starts the game's own program, as built next to the tests, with its output redirected.</summary>
     public static Process StartGame(params string[] args) => StartAssembly(typeof(CakeCounter.Cli).Assembly.Location, args);
 
-    private static Process StartAssembly(string assembly, string[] args)
+    private static Process StartAssembly(string assembly, string[] args) =>
+        Process.Start(StartInfo(assembly, args)) ?? throw new InvalidOperationException("could not start the child process");
+
+    /// <summary>How the game's program is started, for a test to change its environment or wrap it in another command.</summary>
+    public static ProcessStartInfo GameStartInfo(params string[] args) => StartInfo(typeof(CakeCounter.Cli).Assembly.Location, args);
+
+    private static ProcessStartInfo StartInfo(string assembly, string[] args)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {
@@ -40,7 +46,7 @@ public static class ChildProcess
         {
             info.ArgumentList.Add(a);
         }
-        return Process.Start(info) ?? throw new InvalidOperationException("could not start the child process");
+        return info;
     }
 
     private static string DotnetHost()

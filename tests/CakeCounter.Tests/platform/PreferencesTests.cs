@@ -298,6 +298,120 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_start_removes_the_temporary_files_of_processes_that_no_longer_run()
+    {
+        using var gone = Process.Start(new ProcessStartInfo("true") { UseShellExecute = false })!;
+        gone.WaitForExit();
+        string Temporary(int pid) => Path.Combine(_dir, $".prefs.json.{pid}.tmp");
+        File.WriteAllText(PrefsPath, "{\"ints\":{\"Wallet\":9}}");
+        foreach (var pid in new[] { gone.Id, 1, Environment.ProcessId })
+        {
+            File.WriteAllText(Temporary(pid), "{\"ints\":{\"Wallet\":");
+        }
+        File.WriteAllText(Path.Combine(_dir, ".prefs.json.notapid.tmp"), "");
+
+        using var host = Fresh.Host(new HostOptions { PrefsPath = PrefsPath });
+
+        Assert.Equal(9, host.Prefs.GetInt(PrefKeys.Wallet));
+        Assert.False(File.Exists(Temporary(gone.Id)));
+        Assert.True(File.Exists(Temporary(1)));                        // still running: may be mid-save
+        Assert.True(File.Exists(Temporary(Environment.ProcessId)));
+        Assert.True(File.Exists(Path.Combine(_dir, ".prefs.json.notapid.tmp")));
+    }
+
+    /// <summary>Fails every write until told otherwise; counts the attempts.</summary>
+    private sealed class FlakyStorage : IPreferencesStorage
+    {
+        public bool Broken = true;
+        public int Attempts;
+        public PreferencesData? Written;
+
+        public PreferencesData Load(Action<string> say) => PreferencesData.Empty;
+
+        public bool Save(PreferencesData data)
+        {
+            Attempts++;
+            if (Broken)
+            {
+                return false;
+            }
+            Written = data;
+            return true;
+        }
+    }
+
+    [Fact]
+    public void A_failed_save_stays_pending_and_is_retried_at_the_next_change_and_every_two_seconds()
+    {
+        var now = TimeSpan.Zero;
+        var storage = new FlakyStorage();
+        var prefs = new Preferences(storage, clock: () => now);
+
+        prefs.SetInt(PrefKeys.Wallet, 1);
+        prefs.Save();
+        Assert.Equal(1, storage.Attempts);
+        now += TimeSpan.FromSeconds(1);
+        prefs.Save();                               // nothing new, too soon
+        Assert.Equal(1, storage.Attempts);
+        prefs.SetInt(PrefKeys.Wallet, 2);
+        prefs.Save();                               // a change: tried at once
+        Assert.Equal(2, storage.Attempts);
+
+        storage.Broken = false;
+        now += TimeSpan.FromSeconds(1.9);
+        prefs.Save();
+        Assert.Equal(2, storage.Attempts);
+        now += TimeSpan.FromSeconds(0.2);
+        prefs.Save();                               // two seconds on: tried again, and it works
+        Assert.Equal((3, 2), (storage.Attempts, storage.Written!.Ints[PrefKeys.Wallet]));
+        Assert.False(prefs.IsDirty);
+        prefs.Save();
+        Assert.Equal(3, storage.Attempts);
+
+        storage.Broken = true;
+        prefs.SetInt(PrefKeys.Wallet, 3);
+        prefs.Save();
+        prefs.Flush();                              // on exit: tried whatever the time
+        Assert.Equal(5, storage.Attempts);
+    }
+
+    [Fact]
+    public void A_failing_disk_keeps_the_last_good_file_says_so_once_each_way_and_saves_when_it_works_again()
+    {
+        using var disk = FailingDisk.Make(Path.Combine(_dir, "disk"));
+        if (disk == null)
+        {
+            return; // Neither a small file system nor a read-only folder can be made here.
+        }
+        var path = Path.Combine(disk.Folder, "prefs.json");
+        var lines = new List<string>();
+        var now = TimeSpan.Zero;
+        var prefs = new Preferences(new FilePreferencesStorage(path), notices: lines.Add, clock: () => now);
+        prefs.SetInt(PrefKeys.Wallet, 10);
+        prefs.Save();
+        var good = File.ReadAllBytes(path);
+
+        disk.Break();
+        for (var wallet = 11; wallet <= 15; wallet++)
+        {
+            prefs.SetInt(PrefKeys.Wallet, wallet);
+            prefs.Save();
+            now += TimeSpan.FromSeconds(0.5);
+        }
+        Assert.Equal(good, File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(disk.Folder, "*.tmp"));
+        Assert.StartsWith("Progress cannot be saved", Assert.Single(lines), StringComparison.Ordinal);
+
+        disk.Mend();
+        now += Preferences.RetryInterval;
+        prefs.Save();                           // no change since, but the retry is due
+
+        Assert.Equal(15, PreferencesJson.Parse(File.ReadAllBytes(path)).Ints[PrefKeys.Wallet]);
+        Assert.Equal(2, lines.Count);
+        Assert.StartsWith("Progress is saved again", lines[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_kill_at_any_moment_leaves_a_whole_file_with_every_value_reported_saved()
     {
         // Bounded by a number of kills, not by wall time, so a busy machine cannot make it fail.
