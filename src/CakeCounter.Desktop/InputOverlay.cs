@@ -55,9 +55,11 @@ internal sealed class InputOverlay
             _shown.AddRange(host.Hints.Shown(scene));
         }
         var h = 30 * scale;
+        scene.CollectActive(_scratch);
+        var camera = Picking.MainCamera(_scratch);
         foreach (var (target, key) in _shown)
         {
-            if (target.IsDestroyed || !target.ActiveInHierarchy || FocusHighlight.ScreenBounds(scene, target, _scratch) is not { } r)
+            if (target.IsDestroyed || !target.ActiveInHierarchy || FocusHighlight.ScreenBounds(scene, target, camera) is not { } r)
             {
                 continue;
             }

@@ -208,6 +208,17 @@ public sealed class FocusHighlight
     /// <summary>The object's rectangle on the screen: its UI rectangle, or its collider's projected corners.</summary>
     public static (float X, float Y, float W, float H)? ScreenBounds(Scene scene, SceneObject o, List<SceneObject> scratch)
     {
+        if (o.GetComponent<UiRect>() is null)
+        {
+            scene.CollectActive(scratch);
+            return ScreenBounds(scene, o, Picking.MainCamera(scratch));
+        }
+        return ScreenBounds(scene, o, (Camera?)null);
+    }
+
+    /// <summary>As above, with the scene's camera already found (one look-up for many objects).</summary>
+    public static (float X, float Y, float W, float H)? ScreenBounds(Scene scene, SceneObject o, Camera? camera)
+    {
         var w = scene.Services.Screen.Width;
         var h = scene.Services.Screen.Height;
         if (o.GetComponent<UiRect>() is { } rect)
@@ -215,8 +226,6 @@ public sealed class FocusHighlight
             return rect.ScreenRect(w, h);
         }
         var box = o.GetComponent<BoxCollider>();
-        scene.CollectActive(scratch);
-        var camera = Picking.MainCamera(scratch);
         if (box == null || camera == null)
         {
             return null;
