@@ -81,8 +81,7 @@ public static class SoundBench
 
     private static void WriteWav(string path, float[] samples)
     {
-        var pcm = new short[samples.Length];
-        Synth.ToPcm16(samples, pcm);
+        var pcm = samples.Select(v => (short)Math.Clamp(v * 32767f, -32768f, 32767f)).ToArray();
         using var w = new BinaryWriter(File.Create(path));
         w.Write("RIFF"u8);
         w.Write(36 + pcm.Length * 2);

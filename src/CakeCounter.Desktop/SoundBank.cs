@@ -46,13 +46,13 @@ internal static class SoundBank
 
     /// <summary>Samples <paramref name="sample"/> at each instant in order (so it may keep running state) and finishes the clip.</summary>
     private static float[] Clip(float seconds, Func<float, float> sample, float peak, float fadeSeconds = 0.004f, float? fadeInSeconds = null)
-        => Finish(Render(Samples(seconds), sample), peak, fadeSeconds, fadeInSeconds);
+        => Finish(SampleEach(Samples(seconds), sample), peak, fadeSeconds, fadeInSeconds);
 
     /// <summary>A machine sound: rendered a little past its loop length and closed into a seamless loop.</summary>
     private static float[] MachineLoop(Func<float, float> sample, float peak)
-        => FinishLoop(Render(Samples(MachineLoopSeconds + LoopOverlapSeconds), sample), Samples(MachineLoopSeconds), peak);
+        => FinishLoop(SampleEach(Samples(MachineLoopSeconds + LoopOverlapSeconds), sample), Samples(MachineLoopSeconds), peak);
 
-    private static float[] Render(int count, Func<float, float> sample)
+    private static float[] SampleEach(int count, Func<float, float> sample)
     {
         var s = new float[count];
         for (var i = 0; i < s.Length; i++)

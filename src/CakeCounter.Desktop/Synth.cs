@@ -133,14 +133,6 @@ internal static class Synth
         }
         return s;
     }
-
-    public static void ToPcm16(ReadOnlySpan<float> s, Span<short> pcm)
-    {
-        for (var i = 0; i < s.Length; i++)
-        {
-            pcm[i] = (short)Math.Clamp(s[i] * 32767f, -32768f, 32767f);
-        }
-    }
 }
 
 /// <summary>
