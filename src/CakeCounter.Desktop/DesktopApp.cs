@@ -20,6 +20,7 @@ public static class DesktopApp
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(480, 270);
+            WindowIcon.Apply();
             using var session = new DesktopSession(options, game, output, error);
             return session.Run();
         }
@@ -113,6 +114,7 @@ internal sealed class DesktopSession : IDisposable
             var hovered = _options.IsScripted ? null : Hovered();
             _motion.NextFrame();
             Raylib.BeginDrawing();
+            WindowArea.FitScreen(w, h);
             _renderer.Draw(_host.Scene, w, h, hovered);
             var sceneDrawnAt = Stopwatch.GetTimestamp();
             _ui.Draw(_host.Scene, w, h, hovered);
@@ -158,8 +160,7 @@ internal sealed class DesktopSession : IDisposable
     private void SyncScreen()
     {
         var screen = _host.Services.Screen;
-        screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-        screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        (screen.Width, screen.Height) = WindowArea.Current();
     }
 
     /// <summary>The window goes to or leaves fullscreen when the game's switch changed (F11, the settings).</summary>

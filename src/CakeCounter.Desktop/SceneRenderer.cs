@@ -75,6 +75,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(_camera.Near, _camera.Far);
         var cam3d = new Camera3D(camObj.Position, camObj.Position + _camera.Forward, _camera.Up, _camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(cam3d);
+        WindowArea.FitPerspective(width, height, _camera.FieldOfView);
         // The matrices Raylib's own 3D drawing would use, turned to row vectors.
         var viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
         SetFrustum(viewProjection);
