@@ -24,7 +24,7 @@ public static class SoundBench
         var rendered = new Dictionary<string, float[]>();
         var effectsMs = 0.0;
         long effectsBytes = 0;
-        Console.WriteLine($"{"clip",-10} {"ms",6} {"length s",8} {"peak dBFS",9} {"clicks",6} {"worst dBFS",10} {"end dB",7}");
+        Console.WriteLine($"{"clip",-10} {"ms",6} {"length s",8} {"peak dBFS",9} {"clicks",6} {"worst dBFS",10} {"end dB",7} {"> 12 kHz",8}");
         foreach (var c in clips)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -40,7 +40,7 @@ public static class SoundBench
             var loop = SoundBank.IsMusic(c) || c is SoundClips.Cooking or SoundClips.Coloring or SoundClips.Styling or SoundClips.Coffee;
             var clicks = Clicks(s, Rate, loop ? Edges.Loop : Edges.Silence);
             var worst = clicks.Count == 0 ? "-" : $"{Db(clicks.Max(k => k.Jump)):F1}";
-            Console.WriteLine($"{c,-10} {ms,6:F1} {s.Length / (float)Rate,8:F2} {Db(Peak(s)),9:F1} {clicks.Count,6} {worst,10} {EndLevelDb(s, Rate),7:F1}");
+            Console.WriteLine($"{c,-10} {ms,6:F1} {s.Length / (float)Rate,8:F2} {Db(Peak(s)),9:F1} {clicks.Count,6} {worst,10} {EndLevelDb(s, Rate),7:F1} {ShareAbove(s, Rate, 12000),8:P1}");
         }
         Console.WriteLine($"effects rendered one after another: {effectsMs:F0} ms, {effectsBytes / (1024.0 * 1024.0):F1} MB allocated");
         var made = Stopwatch.GetTimestamp();

@@ -225,7 +225,7 @@ internal static class SoundBank
     private static float[] Spray()
     {
         var noise = new Noise(23);
-        return MachineLoop(t => noise.Band(0.5f, 0.08f) * (0.55f + 0.45f * MathF.Max(0, Sine(t * 5 / MachineLoopSeconds))) + 0.08f * Sine(220 * t), 0.4f);
+        return MachineLoop(t => noise.Band(0.35f, 0.08f) * (0.55f + 0.45f * MathF.Max(0, Sine(t * 5 / MachineLoopSeconds))) + 0.08f * Sine(220 * t), 0.4f);
     }
 
     private static float[] Whirr()
