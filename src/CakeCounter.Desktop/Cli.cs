@@ -60,7 +60,8 @@ public static class Cli
             // A scripted run draws the same picture whatever the player chose last time.
             host.Services.Display.Fullscreen = options.Fullscreen || (!options.IsScripted && Settings.GameSettings.Fullscreen(host.Prefs));
         },
-        Driver = options.Autoplay ? host => Autoplayer(options, host.Options.Seed, output) : null,
+        Driver = options.Autoplay ? host => Autoplayer(options, host.Options.Seed, output)
+            : options.Stage != null ? _ => new Bot.ScreenshotStage(options.Stage) : null,
     };
 
     private static Bot.AutoPlayer Autoplayer(CliOptions options, int seed, TextWriter output)
@@ -80,7 +81,7 @@ public static class Cli
         if (options.Level is { } level)
         {
             LoadSceneInfo.PlayingLevel = level;
-            LoadSceneInfo.PlayingMode = GameModes.Playing;
+            LoadSceneInfo.PlayingMode = options.Stage == "upgrade" ? GameModes.Upgrading : GameModes.Playing;
             var stored = host.Prefs.GetInt(PrefKeys.Level, 0);
             if (!LevelLocks.IsUnlocked(stored, level))
             {

@@ -32,6 +32,9 @@ public sealed record CliOptions
     public (int First, int Last)? Levels { get; init; }
     public int? Seed { get; init; }
 
+    /// <summary>A moment of play to set the shop up in for a picture (see Bot.ScreenshotStage).</summary>
+    public string? Stage { get; init; }
+
     /// <summary>A run that ends by itself (smoke runs, screenshots): it steps time at a fixed rate so it draws the same picture every time.</summary>
     public bool IsScripted => Frames != null;
 }
@@ -88,11 +91,12 @@ public static class CliParser
     private static readonly Option<bool> AutoplayOpt = new("--autoplay") { Description = "Let the bot play." };
     private static readonly Option<string> LevelsOpt = new("--levels") { Description = "Levels the bot plays, such as 1-5.", HelpName = "A-B" };
     private static readonly Option<string> SeedOpt = new("--seed") { Description = "Seed of the game's random source.", HelpName = "N" };
+    private static readonly Option<string> StageOpt = new("--stage") { Description = "With --level: set the shop up as counter, baking, last-orders, result or upgrade (for screenshots).", HelpName = "NAME" };
 
     private static RootCommand BuildCommand()
     {
         var root = new RootCommand("Cake Counter: run a little cake shop against the clock.");
-        foreach (var o in new Option[] { SceneOpt, LevelOpt, ScreenshotOpt, FramesOpt, PrefsOpt, FullscreenOpt, SizeOpt, HeadlessOpt, AutoplayOpt, LevelsOpt, SeedOpt })
+        foreach (var o in new Option[] { SceneOpt, LevelOpt, ScreenshotOpt, FramesOpt, PrefsOpt, FullscreenOpt, SizeOpt, HeadlessOpt, AutoplayOpt, LevelsOpt, SeedOpt, StageOpt })
         {
             root.Options.Add(o);
         }
@@ -160,6 +164,11 @@ public static class CliParser
         {
             throw new FormatException("--headless needs --frames N or --autoplay.");
         }
+        var stage = r.GetValue(StageOpt);
+        if (stage != null && (level == null || autoplay || !Bot.ScreenshotStage.Names.Contains(stage)))
+        {
+            throw new FormatException($"--stage goes with --level and without --autoplay, and is one of {string.Join(", ", Bot.ScreenshotStage.Names)}, not \"{stage}\".");
+        }
         var (width, height) = r.GetValue(SizeOpt) is { } size ? Size(size) : (CliOptions.DefaultWidth, CliOptions.DefaultHeight);
 
         return new CliOptions
@@ -176,6 +185,7 @@ public static class CliParser
             Autoplay = autoplay,
             Levels = levels,
             Seed = seed,
+            Stage = stage,
         };
     }
 

@@ -15,8 +15,8 @@ namespace CakeCounter.Customers;
 /// </summary>
 public sealed class Customer : Component
 {
-    private static readonly Vector3 OrderOffset = new(-0.5f, -0.15f, 0.4f);
-    private static readonly Vector3 CoffeeOffset = new(-0.5f, 0f, 0.4f);
+    internal static readonly Vector3 OrderOffset = new(-0.5f, -0.15f, 0.4f);
+    internal static readonly Vector3 CoffeeOffset = new(-0.5f, 0f, 0.4f);
 
     public string CustomerType = string.Empty;
     private Functions Functions = null!;

@@ -10,6 +10,9 @@ public static partial class ShopSceneBuilder
     /// <summary>Height of every counter customer's bubble, whatever its height, so bubbles line up place by place.</summary>
     private const float BubbleHeight = 3.3f;
 
+    /// <summary>How far the bubble's origin lies toward the counter from its customer.</summary>
+    private const float BubbleShift = 1.0f;
+
     /// <summary>Counter places with their checkouts, customer templates, the telephone and the effects.</summary>
     private static void BuildCustomers(ShopBuild b)
     {
@@ -190,58 +193,81 @@ public static partial class ShopSceneBuilder
         var c = s.CreateTemplate(name);
         c.SetActive(false);
         c.AddComponent(new Customer { CustomerType = type });
-        c.AddComponent(new KeyHint());
         c.AddComponent(new Animator { Style = MotionStyle.Sway, Cues = Motions.Customer }).SetInteger("mode", CustomerMoods.Idol);
         c.Collider(new Vector3(width, height, width), new Vector3(0, height / 2, 0));
-        var bubbleAt = new Vector3(0.5f, BubbleHeight, 0);
-        c.Collider(BubbleColliderSize, bubbleAt + BubbleColliderCentre);
-        var popup = s.Obj("Popup", c, bubbleAt);
+        var popup = s.Obj("Popup", c, new Vector3(BubbleShift, BubbleHeight, 0));
         BuildBubble(s, popup);
+        // The bubble takes taps for its customer wherever it is lifted to.
+        popup.Collider(BubbleColliderSize, BubbleColliderCentre);
+        popup.AddComponent(new BubbleTap());
+        // Its key's cap sits on the bubble, the part of the customer that is always in sight.
+        popup.AddComponent(new KeyHint());
         return c;
     }
 
     // ---- the speech bubble ----
 
-    // Bubble layout, relative to the bubble's origin. An order item stands 0.5 left of the origin and
-    // 0.4 in front of it (its base 0.15 below); the panel sits behind it and leans back toward the raised
-    // camera, the hearts stand in a column on the right and the text runs underneath. Compact enough that
-    // the bubbles of neighbouring places do not cover each other's order.
-    private static readonly Vector3 BubbleCentre = new(-0.33f, 0.18f, -0.45f);
-    private static readonly Vector3 BubbleSize = new(2.1f, 1.55f, 0.12f);
-    private static readonly Vector3 BubbleLean = new(-15f, 0, 0);
-    private static readonly Vector3 ItemSlot = new(-0.5f, 0.1f, -0.2f);
+    // The bubble faces the raised camera. Its top row holds the hearts and the words, its lower part the
+    // order items, which stand where the order puts them: 0.5 left of the bubble's origin (or of the
+    // second slot's), 0.15 below it and 0.4 in front. The panel lies behind them along the view, so on
+    // the screen they sit inside it; it is short enough that the bubbles of neighbouring places stay
+    // apart, and its tail points down at its customer.
+    private const float BubbleLean = -54f;
+    private static readonly Vector3 PanelRight = Vector3.UnitX;
+    private static readonly Vector3 PanelUp = new(0, MathF.Cos(BubbleLean * MathUtil.Deg2Rad), MathF.Sin(BubbleLean * MathUtil.Deg2Rad));
+    private static readonly Vector3 PanelOut = new(0, -MathF.Sin(BubbleLean * MathUtil.Deg2Rad), MathF.Cos(BubbleLean * MathUtil.Deg2Rad));
+
+    /// <summary>Where a first order item looks centred, and the second slot's offset from the first.</summary>
+    private static readonly Vector3 ItemCentre = new(-0.5f, 0.05f, 0.4f);
+    private const float SecondSlotX = 1.25f;
+
+    /// <summary>Panel size in its own plane and where its centre lies: behind the items, a little above them.</summary>
+    private static readonly Vector2 PanelSize = new(3.45f, 1.81f);
+    private static readonly Vector3 PanelCentre = ItemCentre + new Vector3(SecondSlotX / 2 - 0.44f, 0, 0) - 0.5f * PanelOut + 0.12f * PanelUp;
+
+    /// <summary>The top row of the panel, where the hearts and the words are.</summary>
+    private const float BandHeight = 0.34f;
+
+    /// <summary>A point of the panel's plane, <paramref name="right"/> and <paramref name="up"/> from its centre, <paramref name="out"/> toward the camera.</summary>
+    private static Vector3 OnPanel(float right, float up, float @out = 0.08f) => PanelCentre + right * PanelRight + up * PanelUp + @out * PanelOut;
 
     /// <summary>The tappable box of a bubble: the panel and the order items in front of it.</summary>
-    private static readonly Vector3 BubbleColliderCentre = new(BubbleCentre.X, BubbleCentre.Y, 0);
-    private static readonly Vector3 BubbleColliderSize = new(BubbleSize.X, BubbleSize.Y, 0.8f);
+    private static readonly Vector3 BubbleColliderCentre = PanelCentre + 0.35f * PanelOut;
+    private static readonly Vector3 BubbleColliderSize = new(PanelSize.X, PanelSize.Y, 1.1f);
 
     private static readonly Material BubbleWhite = SceneKit.Mat("BubbleWhite", 0xFFFFFF);
+    private static readonly Material BubbleRim = SceneKit.Mat("BubbleRim", 0x5B3A29);
     private static readonly Material HeartRed = SceneKit.Mat("Heart", 0xE53950);
     private static readonly Material MenuInk = SceneKit.Mat("MenuInk", 0x5B3A29);
     private static readonly Material MenuPaper = SceneKit.Mat("MenuPaper", 0xFFF4E2);
     private static readonly Material ThinkingDot = SceneKit.Mat("ThinkingDot", 0x9A8C95);
 
     /// <summary>
-    /// The bubble's panel and named children: "Text", "Hearts" (four icons, top to bottom), "Menu",
-    /// "Thinking", "SecondPopup" (a panel to the right for a second order) and "CustomerFoundOrder".
+    /// The bubble's panel and named children: "Text", "Hearts" (four icons, left to right), "Menu",
+    /// "Thinking", "SecondPopup" (the second order's slot) and "CustomerFoundOrder".
     /// </summary>
     private static void BuildBubble(Scene s, SceneObject bubble)
     {
+        var lean = new Vector3(BubbleLean, 0, 0);
         var panel = bubble.AddComponent(new Renderer());
-        panel.Add(MeshShape.RoundedBox, BubbleCentre, BubbleSize, 0, BubbleLean);
-        panel.Add(MeshShape.Cone, BubbleCentre + new Vector3(0.2f, -BubbleSize.Y / 2 - 0.15f, 0.1f), new Vector3(0.3f, 0.35f, 0.1f), 0, new Vector3(180f, 0, 0));
-        panel.Material = BubbleWhite;
+        panel.Add(MeshShape.RoundedBox, PanelCentre - 0.03f * PanelOut, new Vector3(PanelSize.X + 0.08f, PanelSize.Y + 0.08f, 0.05f), 1, lean);
+        panel.Add(MeshShape.RoundedBox, PanelCentre, new Vector3(PanelSize.X, PanelSize.Y, 0.08f), 0, lean);
+        // The tail points down at the customer's head, which stands BubbleShift behind the origin.
+        panel.Materials = [BubbleWhite, BubbleRim];
+        var tail = s.Obj("Tail", bubble, OnPanel(0.1f - BubbleShift - PanelCentre.X, -PanelSize.Y / 2 - 0.2f, 0)).AddComponent(new Renderer());
+        tail.Add(MeshShape.Cone, Vector3.Zero, new Vector3(0.38f, 0.42f, 0.08f), 0, new Vector3(180f + BubbleLean, 0, 0));
+        tail.Material = BubbleWhite;
 
-        var text = s.Obj("Text", bubble, new Vector3(BubbleCentre.X, -0.42f, ItemSlot.Z));
-        text.AddComponent(new TextLabel { Text = string.Empty, Size = 0.25f, Color = Palette.Ink });
+        var text = s.Obj("Text", bubble, OnPanel(0.55f, PanelSize.Y / 2 - BandHeight / 2));
+        text.AddComponent(new TextLabel { Text = string.Empty, Size = 0.2f, Color = Palette.Ink });
 
-        var hearts = s.Obj("Hearts", bubble, new Vector3(0.24f, 0.72f, ItemSlot.Z));
+        var hearts = s.Obj("Hearts", bubble, OnPanel(-PanelSize.X / 2 + 0.2f, PanelSize.Y / 2 - BandHeight / 2)).Euler(BubbleLean, 0, 0);
         for (var k = 0; k < 4; k++)
         {
-            s.Obj("Heart" + k, hearts, new Vector3(0, -k * 0.28f, 0)).Shape(MeshShape.Heart, new Vector3(0.26f, 0.24f, 0.08f), HeartRed);
+            s.Obj("Heart" + k, hearts, new Vector3(k * 0.22f, 0, 0)).Shape(MeshShape.Heart, new Vector3(0.19f, 0.17f, 0.05f), HeartRed);
         }
 
-        var menu = s.Obj("Menu", bubble, ItemSlot);
+        var menu = s.Obj("Menu", bubble, ItemCentre + new Vector3(0, 0.1f, -0.2f)).Euler(BubbleLean, 0, 0);
         var card = menu.AddComponent(new Renderer());
         card.Add(MeshShape.RoundedBox, Vector3.Zero, new Vector3(0.62f, 0.8f, 0.04f), 0);
         card.Add(MeshShape.RoundedBox, new Vector3(0, 0, 0.03f), new Vector3(0.53f, 0.71f, 0.03f), 1);
@@ -252,7 +278,7 @@ public static partial class ShopSceneBuilder
         }
         card.Materials = [MenuInk, MenuPaper, HeartRed];
 
-        var thinking = s.Obj("Thinking", bubble, ItemSlot).Inactive();
+        var thinking = s.Obj("Thinking", bubble, ItemCentre + new Vector3(0.3f, 0.1f, -0.2f)).Euler(BubbleLean, 0, 0).Inactive();
         var dots = thinking.AddComponent(new Renderer());
         for (var d = 0; d < 3; d++)
         {
@@ -260,14 +286,12 @@ public static partial class ShopSceneBuilder
         }
         dots.Material = ThinkingDot;
 
-        // Its item stands 0.5 left of its origin too, so its panel is centred there.
-        var second = s.Obj("SecondPopup", bubble, new Vector3(BubbleCentre.X + BubbleSize.X / 2 + 0.75f, 0, 0)).Inactive();
-        var secondPanel = second.AddComponent(new Renderer());
-        secondPanel.Add(MeshShape.RoundedBox, new Vector3(-0.5f, BubbleCentre.Y, BubbleCentre.Z), new Vector3(1.2f, 1.2f, 0.12f), 0, BubbleLean);
-        secondPanel.Material = BubbleWhite;
+        // The second order's item stands 0.5 left of this slot's origin, like the first one's.
+        s.Obj("SecondPopup", bubble, new Vector3(SecondSlotX, 0, 0)).Inactive();
 
-        var found = s.Obj("CustomerFoundOrder", bubble, ItemSlot);
+        var found = s.Obj("CustomerFoundOrder", bubble, ItemCentre);
         found.AddComponent(new ParticleEffect { Look = ParticleLook.Sparkle, Duration = 1.2f, Count = 24, Radius = 0.9f, Color = Palette.Gold });
+        bubble.AddComponent(new BubbleFit());
     }
 
     // ---- the telephone ----

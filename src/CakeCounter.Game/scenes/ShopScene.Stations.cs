@@ -139,10 +139,28 @@ public static partial class ShopSceneBuilder
         star.Material = gold;
         s.Text3D("Caption", topMark, new Vector3(0, -0.62f, 0.06f), "MAX", 0.3f, Palette.Gold);
 
+        BuildWorkView(s, o);
+
         var burst = s.Obj("LevelUpEffect", o, new Vector3(0, 0.5f, 0));
         burst.AddComponent(new ParticleEffect { Look = ParticleLook.Sparkle, Color = Palette.Gold, Count = 40, Radius = 1.2f, Duration = 1.2f });
         s.Obj("Confetti", burst).AddComponent(new ParticleEffect { Look = ParticleLook.Confetti, Count = 30, Radius = 1f, Duration = 1.2f });
         return o;
+    }
+
+    private static readonly Material WorkTrack = SceneKit.Mat("WorkTrack", 0x5B3A29);
+    private static readonly Material WorkFill = new("WorkFill", Rgba.Hex(0x7BE38E)) { Emission = 0.35f };
+
+    /// <summary>Over the station, facing the camera: a bar that fills while it works and a line for what waits there.</summary>
+    private static void BuildWorkView(Scene s, SceneObject station)
+    {
+        const float width = 1.4f;
+        var view = s.Obj("WorkView", station, new Vector3(0, 1.45f, 0.3f));
+        var bar = s.Obj("Bar", view).Euler(-47f, 0, 0).Inactive();
+        bar.Shape(MeshShape.RoundedBox, new Vector3(width + 0.12f, 0.26f, 0.05f), WorkTrack);
+        var fill = s.Obj("Fill", bar, new Vector3(-width / 2, 0, 0.03f));
+        fill.Shape(MeshShape.Box, new Vector3(width, 0.15f, 0.04f), WorkFill, new Vector3(width / 2, 0, 0));
+        s.Text3D("State", view, new Vector3(0, 0.1f, 0), string.Empty, 0.42f, Palette.Win);
+        view.AddComponent(new WorkIndicator());
     }
 
     /// <summary>The sparkle a colouring or styling machine shows while it works.</summary>

@@ -32,6 +32,9 @@ public abstract class BatchMachine : WorkingStation
     /// <summary>Ready items; always the length of the ready list.</summary>
     protected int ReadyCount => _readyCount;
 
+    public override bool HasItemWaiting => _readyCount > 0;
+    public override int ItemsWaiting => _readyCount;
+
     protected override void StartStation()
     {
         base.StartStation();

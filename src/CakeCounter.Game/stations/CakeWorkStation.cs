@@ -16,6 +16,8 @@ public abstract class CakeWorkStation : WorkingStation
     public SceneObject? EmptyCake;
     public SceneObject? CookedCake;
 
+    public override bool HasItemWaiting => status == 2 && CookedCake != null;
+
     /// <summary>This machine's choice popup, as configured in the scene.</summary>
     protected abstract SceneObject ChoicePopupObject { get; }
 

@@ -38,6 +38,15 @@ public abstract class Station : Component, IStation
     /// <summary>Preferences key that marks that tip as learned, or null.</summary>
     public virtual string? UpgradeTipKey => null;
 
+    /// <summary>Share of the current work done, from 0 to 1, or -1 while the station is not working.</summary>
+    public virtual float WorkDone => -1f;
+
+    /// <summary>Something made here waits to be taken.</summary>
+    public virtual bool HasItemWaiting => false;
+
+    /// <summary>How many items of a batch wait here (0 for stations that hold one cake).</summary>
+    public virtual int ItemsWaiting => 0;
+
     /// <summary>The station's own renderer, whose materials show the level.</summary>
     protected Renderer Renderer { get; private set; } = null!;
 

@@ -21,8 +21,15 @@ public abstract class WorkingStation : Station
         WorkAudio = GetComponent<AudioSource>()!;
     }
 
+    private double _workStartedAt = -1;
+    private float _workLength;
+
+    public override float WorkDone => _workStartedAt < 0 ? -1f : _workLength <= 0 ? 1f : Math.Clamp((float)((Time.Time - _workStartedAt) / _workLength), 0f, 1f);
+
     protected void BeginWork()
     {
+        _workStartedAt = Time.Time;
+        _workLength = WorkSeconds;
         animator.SetInteger(WorkParameter, 1);
         ProcessingEffect?.Play();
         WorkAudio.Play();
@@ -30,6 +37,7 @@ public abstract class WorkingStation : Station
 
     protected void EndWork()
     {
+        _workStartedAt = -1;
         ProcessingEffect?.Stop();
         animator.SetInteger(WorkParameter, 0);
         WorkAudio.Stop();

@@ -113,10 +113,9 @@ public class ServedCustomerTests
 
         foreach (var c in customers)
         {
-            foreach (var box in c.GameObject.Components.OfType<BoxCollider>())
-            {
-                Check(c.GameObject, box);
-            }
+            // A full counter shows each customer's bubble over the customer behind it: the bubble takes its taps.
+            var bubble = c.GameObject.Find("Popup")!;
+            Check(bubble, bubble.GetComponent<BoxCollider>()!);
         }
         for (var i = 0; i < 4; i++)
         {

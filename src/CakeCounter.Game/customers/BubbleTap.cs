@@ -1,0 +1,9 @@
+using CakeCounter.Platform;
+
+namespace CakeCounter.Customers;
+
+/// <summary>A tap on a counter customer's bubble is a tap on the customer.</summary>
+public sealed class BubbleTap : Component
+{
+    public override void OnTapReleased() => GameObject.Parent?.GetComponent<Customer>()?.OnTapReleased();
+}
