@@ -197,11 +197,12 @@ public static partial class ShopSceneBuilder
         c.Collider(new Vector3(width, height, width), new Vector3(0, height / 2, 0));
         var popup = s.Obj("Popup", c, new Vector3(BubbleShift, BubbleHeight, 0));
         BuildBubble(s, popup);
-        // The bubble takes taps for its customer wherever it is lifted to.
-        popup.Collider(BubbleColliderSize, BubbleColliderCentre);
-        popup.AddComponent(new BubbleTap());
-        // Its key's cap sits on the bubble, the part of the customer that is always in sight.
-        popup.AddComponent(new KeyHint());
+        // The bubble takes taps for its customer wherever it is lifted to, and its key's cap sits on
+        // it: the part of the customer that is always in sight.
+        var hit = s.Obj("Hit", popup, BubbleColliderCentre).Euler(BubbleLean, 0, 0);
+        hit.Collider(BubbleColliderSize);
+        hit.AddComponent(new BubbleTap());
+        hit.AddComponent(new KeyHint());
         return c;
     }
 
@@ -233,7 +234,7 @@ public static partial class ShopSceneBuilder
 
     /// <summary>The tappable box of a bubble: the panel and the order items in front of it.</summary>
     private static readonly Vector3 BubbleColliderCentre = PanelCentre + 0.35f * PanelOut;
-    private static readonly Vector3 BubbleColliderSize = new(PanelSize.X, PanelSize.Y, 1.1f);
+    private static readonly Vector3 BubbleColliderSize = new(PanelSize.X, PanelSize.Y, 0.7f);
 
     private static readonly Material BubbleWhite = SceneKit.Mat("BubbleWhite", 0xFFFFFF);
     private static readonly Material BubbleRim = SceneKit.Mat("BubbleRim", 0x5B3A29);

@@ -153,13 +153,13 @@ public static partial class ShopSceneBuilder
     /// <summary>Over the station, facing the camera: a bar that fills while it works and a line for what waits there.</summary>
     private static void BuildWorkView(Scene s, SceneObject station)
     {
-        const float width = 1.4f;
-        var view = s.Obj("WorkView", station, new Vector3(0, 1.45f, 0.3f));
-        var bar = s.Obj("Bar", view).Euler(-47f, 0, 0).Inactive();
-        bar.Shape(MeshShape.RoundedBox, new Vector3(width + 0.12f, 0.26f, 0.05f), WorkTrack);
+        const float width = 1.9f;
+        var view = s.Obj("WorkView", station, new Vector3(0.2f, 1.75f, 0.6f));
+        var bar = s.Obj("Bar", view).Euler(-54f, 0, 0).Inactive();
+        bar.Shape(MeshShape.RoundedBox, new Vector3(width + 0.16f, 0.36f, 0.05f), WorkTrack);
         var fill = s.Obj("Fill", bar, new Vector3(-width / 2, 0, 0.03f));
-        fill.Shape(MeshShape.Box, new Vector3(width, 0.15f, 0.04f), WorkFill, new Vector3(width / 2, 0, 0));
-        s.Text3D("State", view, new Vector3(0, 0.1f, 0), string.Empty, 0.42f, Palette.Win);
+        fill.Shape(MeshShape.Box, new Vector3(width, 0.22f, 0.04f), WorkFill, new Vector3(width / 2, 0, 0));
+        s.Text3D("State", view, new Vector3(0, 0.15f, 0), string.Empty, 0.5f, Palette.Win);
         view.AddComponent(new WorkIndicator());
     }
 

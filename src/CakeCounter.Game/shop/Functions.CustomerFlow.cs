@@ -51,7 +51,7 @@ public sealed partial class Functions
         customer.Position = new Vector3(at.X, template.Position.Y, at.Z);
         customer.Rotation = template.Rotation;
         customer.GetComponent<Customer>()!.CustomerPosition = i;
-        if (customer.Find("Popup")?.GetComponent<KeyHint>() is { } keyCap)
+        if (customer.GetComponentInChildren<KeyHint>() is { } keyCap)
         {
             keyCap.Key = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }

@@ -114,7 +114,7 @@ public class ServedCustomerTests
         foreach (var c in customers)
         {
             // A full counter shows each customer's bubble over the customer behind it: the bubble takes its taps.
-            var bubble = c.GameObject.Find("Popup")!;
+            var bubble = c.GameObject.Find("Popup")!.Find("Hit")!;
             Check(bubble, bubble.GetComponent<BoxCollider>()!);
         }
         for (var i = 0; i < 4; i++)
