@@ -132,8 +132,11 @@ public sealed class Scene
     /// </summary>
     internal void MarkStructureChanged() => _structureVersion++;
 
-    /// <summary>Counts those changes (benchmarks tell frames with events from quiet ones by it).</summary>
-    internal int StructureVersion => _structureVersion;
+    /// <summary>
+    /// Counts those changes: while it stays the same, so do the active objects and their components
+    /// (benchmarks tell frames with events from quiet ones by it, the autoplayer reuses what it saw).
+    /// </summary>
+    public int StructureVersion => _structureVersion;
 
     // ---- look-ups (active objects only, as components see them) ----
 

@@ -19,6 +19,9 @@ public sealed class AutoPlayer : IFrameDriver
     private readonly ShopPlayer _shop;
     private readonly List<LevelReport> _reports = new();
     private readonly List<SceneObject> _scratch = new();
+    private readonly ActiveObjects _active = new();
+    private readonly List<Customer> _customers = new();
+    private int _customersWalk = -1;
     private readonly Dictionary<Customer, int> _lastStatus = new();
     private readonly List<Customer> _gone = new();
     private readonly GameRandom _chaos;
@@ -41,7 +44,7 @@ public sealed class AutoPlayer : IFrameDriver
         LastLevel = lastLevel;
         RandomTapRate = randomTapRate;
         _chaos = new GameRandom(seed * 7919 + 17);
-        _shop = new ShopPlayer(TapNow);
+        _shop = new ShopPlayer(TapNow, _active);
     }
 
     public int NextLevel { get; private set; }
@@ -298,7 +301,19 @@ public sealed class AutoPlayer : IFrameDriver
 
     private void CountCustomers(Scene scene)
     {
-        scene.CollectActive(_scratch);
+        var active = _active.Of(scene);
+        if (_active.Walks != _customersWalk)
+        {
+            _customersWalk = _active.Walks;
+            _customers.Clear();
+            foreach (var o in active)
+            {
+                if (o.GetComponent<Customer>() is { } customer)
+                {
+                    _customers.Add(customer);
+                }
+            }
+        }
         _gone.Clear();
         foreach (var (c, _) in _lastStatus)
         {
@@ -319,13 +334,8 @@ public sealed class AutoPlayer : IFrameDriver
             }
             _lastStatus.Remove(c);
         }
-        foreach (var o in _scratch)
+        foreach (var c in _customers)
         {
-            var c = o.GetComponent<Customer>();
-            if (c == null)
-            {
-                continue;
-            }
             _lastStatus.TryGetValue(c, out var before);
             if (c.CustomerType == CustomersTypes.Telephone && before != c.status)
             {

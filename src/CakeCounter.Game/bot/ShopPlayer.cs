@@ -14,7 +14,7 @@ namespace CakeCounter.Bot;
 internal sealed class ShopPlayer
 {
     private const int MaxJobs = 2;
-    private readonly ShopView _view = new();
+    private readonly ShopView _view;
     private readonly List<Job> _jobs = new();
     private readonly Dictionary<SceneObject, WantedItem?> _wanted = new();
     private readonly Action<SceneObject, bool> _tap;
@@ -29,7 +29,11 @@ internal sealed class ShopPlayer
     private int _wantColor = -1;
     private int _wantStyle = -1;
 
-    public ShopPlayer(Action<SceneObject, bool> tap) => _tap = tap;
+    public ShopPlayer(Action<SceneObject, bool> tap, ActiveObjects active)
+    {
+        _tap = tap;
+        _view = new ShopView(active);
+    }
 
     private Functions F => _view.F;
 

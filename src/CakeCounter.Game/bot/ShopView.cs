@@ -7,11 +7,12 @@ namespace CakeCounter.Bot;
 
 /// <summary>
 /// What a player sees of the shop at a glance: customers and their orders, what lies on each
-/// station, the cash on the counter. Rebuilt at each decision into reused lists.
+/// station, the cash on the counter. The lists are rebuilt only after the scene's structure changed:
+/// until then the same objects with the same components are active.
 /// </summary>
-internal sealed class ShopView
+internal sealed class ShopView(ActiveObjects active)
 {
-    private readonly List<SceneObject> _scratch = new();
+    private int _seenWalk = -1;
 
     public Functions F = null!;
     public readonly List<Customer> Customers = new();
@@ -28,6 +29,12 @@ internal sealed class ShopView
     public void Refresh(Scene scene)
     {
         F = Functions.Of(scene)!;
+        var objects = active.Of(scene);
+        if (active.Walks == _seenWalk)
+        {
+            return;
+        }
+        _seenWalk = active.Walks;
         Customers.Clear();
         CakeMachines.Clear();
         ColoringMachines.Clear();
@@ -38,8 +45,7 @@ internal sealed class ShopView
         Cash.Clear();
         Trash = null;
         CakePopup = ColorPopup = StylePopup = null;
-        scene.CollectActive(_scratch);
-        foreach (var o in _scratch)
+        foreach (var o in objects)
         {
             foreach (var c in o.Components)
             {
