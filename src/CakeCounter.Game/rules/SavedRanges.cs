@@ -18,6 +18,15 @@ public static class SavedRanges
         {
             yield return (key, 0, StationMaxLevel(key));
         }
+        // The player's switches keep their own reading (a stray value means the default), so only
+        // counts and volumes are listed here.
+        yield return (PlayerKeys.MusicVolume, 0, 100);
+        yield return (PlayerKeys.EffectsVolume, 0, 100);
+        yield return (PlayerKeys.CakesServed, 0, int.MaxValue);
+        for (var level = 1; level <= LoadSceneInfo.MaxGameLevel; level++)
+        {
+            yield return (PlayerKeys.Best(level), 0, int.MaxValue);
+        }
     }
 
     /// <summary>The highest level of the station whose key is <paramref name="stationKey"/> ("CakeMachine_2").</summary>
