@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace CakeCounter.Platform;
 
-/// <summary>What the pointer hits: screen UI first (topmost), then the nearest 3D collider.</summary>
+/// <summary>
+/// What the pointer hits: screen UI first (topmost), then the nearest 3D collider, unless a panel
+/// dims the screen: the dimmed world is out of reach, while screen controls outside the panel still work.
+/// </summary>
 public static class Picking
 {
     public static SceneObject? Pick(Scene scene, float x, float y, List<SceneObject> scratch)
@@ -10,6 +13,7 @@ public static class Picking
         var w = scene.Services.Screen.Width;
         var h = scene.Services.Screen.Height;
         scene.CollectActive(scratch);
+        var dimmed = false;
         for (var i = scratch.Count - 1; i >= 0; i--)
         {
             var ui = scratch[i].GetComponent<UiRect>();
@@ -17,8 +21,9 @@ public static class Picking
             {
                 return scratch[i];
             }
+            dimmed |= ui != null && scratch[i].GetComponent<UiPanel>() is { DimsScreen: true };
         }
-        var camera = MainCamera(scratch);
+        var camera = dimmed ? null : MainCamera(scratch);
         if (camera == null)
         {
             return null;

@@ -133,6 +133,23 @@ public class ShopKeysTests
     }
 
     [Fact]
+    public void While_paused_the_dimmed_shop_takes_no_key_but_the_music_toggle_still_works()
+    {
+        var (host, f) = FullShop();
+        Press(host, InputKey.Space);
+        var caps = host.Hints.Shown(host.Scene).Select(c => c.Key).ToList();
+        Assert.Contains("Space", caps);
+        Assert.DoesNotContain("X", caps);
+        Press(host, InputKey.X);
+        Assert.Null(f.CurrentTarget);
+
+        var scratch = new List<SceneObject>();
+        var toggle = host.Find("Canvas/InfoBar/PlaySoundBtn");
+        var at = Picking.ScreenPointOf(host.Scene, toggle, scratch)!.Value;
+        Assert.Same(toggle, Picking.Pick(host.Scene, at.X, at.Y, scratch));
+    }
+
+    [Fact]
     public void The_gamepad_start_button_pauses_and_resumes()
     {
         var (host, f) = FullShop();
