@@ -107,15 +107,25 @@ internal static unsafe partial class WindowOpening
 
     private static string Format(sbyte* format, sbyte* args, string pattern)
     {
-        // A va_list is a plain pointer on x64 and on Apple and Windows arm64; on Linux arm64 it is a
-        // structure passed by value, so the pattern is shown as it stands there.
-        if (OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture != Architecture.X64)
+        // A va_list is a plain pointer on x64 Linux and on Apple systems; on Linux arm64 it is a
+        // structure passed by value, and Windows has no libc to format it, so there the pattern is
+        // shown as it stands.
+        var canFormat = (OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture == Architecture.X64) || OperatingSystem.IsMacOS();
+        if (!canFormat)
         {
             return pattern;
         }
-        var buffer = stackalloc byte[1024];
-        var n = Vsnprintf(buffer, 1024, format, args);
-        return n < 0 ? pattern : Marshal.PtrToStringUTF8((nint)buffer) ?? pattern;
+        try
+        {
+            var buffer = stackalloc byte[1024];
+            var n = Vsnprintf(buffer, 1024, format, args);
+            return n < 0 ? pattern : Marshal.PtrToStringUTF8((nint)buffer) ?? pattern;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // An exception must never leave a callback that native code called.
+            return pattern;
+        }
     }
 
     [LibraryImport("libc", EntryPoint = "vsnprintf")]
