@@ -19,6 +19,7 @@ internal static class SoundBank
         SoundClips.CarryPut => Thump(SoundClips.Duration(SoundClips.CarryPut)),
         SoundClips.Popup => Sweep(380, 1250, SoundClips.Duration(SoundClips.Popup)),
         SoundClips.Drop => Sweep(560, 150, SoundClips.Duration(SoundClips.Drop)),
+        SoundClips.Refuse => Blip(240, 150, SoundClips.Duration(SoundClips.Refuse)),
         SoundClips.Done => Ding(),
         SoundClips.Cash => CashRegister(),
         SoundClips.Door => DoorBell(),

@@ -56,6 +56,10 @@ internal sealed class UiPainter
             return;
         }
         var rect = o.GetComponent<UiRect>();
+        if (rect is { Visible: false })
+        {
+            return;
+        }
         if (rect != null)
         {
             var (x, y, w, h) = rect.ScreenRect(_width, _height);

@@ -132,6 +132,7 @@ public static class SoundClips
     public const string Phone = "phone";
     public const string Cash = "cash";
     public const string Drop = "drop";
+    public const string Refuse = "refuse";
 
     public static float Duration(string clip) => clip switch
     {
@@ -139,6 +140,7 @@ public static class SoundClips
         Button => 0.16f,
         CarryPut => 0.2f,
         Popup or Drop => 0.32f,
+        Refuse => 0.36f,
         Done or Cash => 0.9f,
         Door => 1.2f,
         TimeUpSoon => 0.3f,

@@ -17,7 +17,7 @@ public static class Picking
         for (var i = scratch.Count - 1; i >= 0; i--)
         {
             var ui = scratch[i].GetComponent<UiRect>();
-            if (ui is { BlocksPointer: true } && ui.Contains(w, h, x, y))
+            if (ui is { BlocksPointer: true, Visible: true } && ui.Contains(w, h, x, y))
             {
                 return scratch[i];
             }

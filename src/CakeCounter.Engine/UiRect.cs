@@ -16,6 +16,9 @@ public sealed class UiRect : Component
     /// <summary>Takes pointer input (blocks what lies behind it).</summary>
     public bool BlocksPointer { get; set; }
 
+    /// <summary>Drawn and hit, with its children. Layout code hides a rectangle with it without touching the object's active flag, which the game's rules own.</summary>
+    public bool Visible { get; set; } = true;
+
     /// <summary>The rectangle on a screen of the given size, through the parent chain.</summary>
     public (float X, float Y, float W, float H) ScreenRect(int screenWidth, int screenHeight)
     {

@@ -20,9 +20,19 @@ public sealed class BubbleFit : Component
     /// <summary>How much higher a bubble floats for each place it lies further back than the front one.</summary>
     public const float RisePerPlace = 0.55f;
 
+    /// <summary>How long and how far a bubble shakes its head at an item it does not want.</summary>
+    public const float ShakeSeconds = 0.45f;
+    private const float ShakeWidth = 0.18f;
+
     private SceneObject? _second;
     private SceneObject? _rig;
     private Vector3 _placed;
+    private double _shakeUntil = -1;
+
+    /// <summary>Shakes the bubble side to side for a moment.</summary>
+    public void Shake() => _shakeUntil = Time.Time + ShakeSeconds;
+
+    public bool IsShaking => Time.Time < _shakeUntil;
 
     public override void Start()
     {
@@ -51,6 +61,11 @@ public sealed class BubbleFit : Component
         }
         var scale = BubbleScale(narrow);
         var at = narrow ? _placed + NarrowViewShift : _placed;
+        if (IsShaking)
+        {
+            var left = (float)(_shakeUntil - Time.Time) / ShakeSeconds;
+            at.X += ShakeWidth * left * MathF.Sin(left * 6f * MathF.PI);
+        }
         if (GameObject.LocalScale.X != scale || GameObject.LocalPosition != at)
         {
             GameObject.LocalScale = new Vector3(scale);

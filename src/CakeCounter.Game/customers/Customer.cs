@@ -169,6 +169,7 @@ public sealed class Customer : Component
         }
         if (!Functions.IsPlayerArrived(GameObject) || Functions.GameMode != GameModes.Playing)
         {
+            _refused = null;
             return;
         }
         if (status == 1)
@@ -219,6 +220,7 @@ public sealed class Customer : Component
             p = CompareAndCalcPrice(Order2);
             if (p < 1)
             {
+                SignalRefusal();
                 return;
             }
             Destroy(Order2!);
@@ -264,6 +266,28 @@ public sealed class Customer : Component
             Functions.tips[TipPanels.NoticeCakeType].SetActive(true);
             Functions.tips[TipPanels.StartBaking].SetActive(true);
         }
+    }
+
+    /// <summary>How many times this customer has shaken its bubble at an item it did not order.</summary>
+    public int Refusals { get; private set; }
+
+    private SceneObject? _refused;
+
+    /// <summary>
+    /// A cake or a cup that matches no order is refused with a shake of the bubble and a sound, once
+    /// for each visit of the keeper with it. The rules are unchanged: the item stays in the keeper's hands.
+    /// </summary>
+    private void SignalRefusal()
+    {
+        var carried = Functions.CarriedObject();
+        if (carried is not { Tag: "Cake" or "Coffee" } || carried == _refused)
+        {
+            return;
+        }
+        _refused = carried;
+        Refusals++;
+        Popup.GetComponent<BubbleFit>()?.Shake();
+        Find("RefuseAudio")?.GetComponent<AudioSource>()?.Play();
     }
 
     public void GenerateOrder(bool DoubleOrder)

@@ -22,7 +22,7 @@ public static partial class ShopSceneBuilder
         "Press the cake machine and pick the shape",
         "The cake is ready: tap the machine to take it",
         "Tap the customer to deliver the order",
-        "Tap the cash on the counter to take it",
+        "Tap the cash: it frees the place for the next customer",
         "Upgrade the colouring machine",
         "Upgrade the styling machine",
         "Upgrade the donut machine",
@@ -55,6 +55,10 @@ public static partial class ShopSceneBuilder
         infoBar.Panel(Palette.PanelBg, border: Palette.Caramel);
         IconAndNumber(s, "GoalSection", infoBar, new Vector2(10, 0), UiIconKind.Target, Palette.Rose, "number", "0");
         IconAndNumber(s, "CashSection", infoBar, new Vector2(142, 0), UiIconKind.Coin, Palette.Gold, "number", "0");
+        var gain = s.Ui("Gain", infoBar, new Vector2(0, 1), new Vector2(160, 4), new Vector2(110, 34), new Vector2(0, 0));
+        gain.Panel(Palette.Win, roundness: 0.5f);
+        gain.Label("+0$", 26, Rgba.White, outline: true);
+        infoBar.AddComponent(new CashGain { Gain = gain });
         var play = s.Ui("PlaySoundBtn", infoBar, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(48, 48), blocks: true);
         play.Icon(UiIconKind.SoundOn, Palette.Cocoa);
         play.AddComponent(new UiButton()).OnClick.AddListener(f.PlayMutePlayBgSound);
@@ -158,6 +162,7 @@ public static partial class ShopSceneBuilder
             tips[i] = tip;
         }
         b.Functions.tips = tips;
+        b.Canvas.AddComponent(new TipBoard());
     }
 
     private static void BuildExtraCash(ShopBuild b)

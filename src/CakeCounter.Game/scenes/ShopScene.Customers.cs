@@ -60,6 +60,8 @@ public static partial class ShopSceneBuilder
         }
         var amount = s.Obj("Amount", checkout, new Vector3(0, 0.85f, 0));
         amount.AddComponent(new TextLabel { Text = "0$", Size = 0.5f, Color = Palette.Gold, Outline = true });
+        // The money already counts: what the pile is for is the place it keeps taken.
+        s.Text3D("Hint", checkout, new Vector3(1.9f, 0.5f, 0), "Tap to free the place", 0.28f, Rgba.White);
     }
 
     // ---- customers ----

@@ -263,6 +263,7 @@ public static partial class ShopSceneBuilder
         var audio = s.Obj("Audio");
         s.SoundObject("ClickBtnAudio", SoundClips.Click, parent: audio);
         s.SoundObject("CarryPutSound", SoundClips.CarryPut, parent: audio);
+        s.SoundObject("RefuseAudio", SoundClips.Refuse, parent: audio);
         s.SoundObject("GamePlayBgSound", SoundClips.GameMusic, loop: true, volume: 0.5f, parent: audio);
         s.SoundObject("MenuBgSound", SoundClips.MenuMusic, loop: true, volume: 0.5f, parent: audio);
         s.SoundObject("ButtonSound", SoundClips.Button, parent: audio);
