@@ -10,46 +10,180 @@ namespace CakeCounter.Bench;
 /// </summary>
 internal static partial class DesktopBench
 {
-    public static int Run(int frames)
+    /// <summary>The scene the desktop figures compare with the bare loop: the shop at level 13 as a scripted run draws it.</summary>
+    private static readonly string[] Level13 = ["--level", "13"];
+
+    /// <summary>An autoplayed run in a window; with <paramref name="frameLog"/> its steady frame times are written there.</summary>
+    public static int Run(int frames, string? frameLog = null)
+    {
+        var (summary, wall) = RunGame(["--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture)], frameLog);
+        if (summary == null)
+        {
+            return 1;
+        }
+        Report(summary, wall);
+        return 0;
+    }
+
+    /// <summary>The largest count of 3D draw calls in a frame of the level-13 shop, or null when no window could be opened.</summary>
+    public static int? MostDrawCalls()
+    {
+        var (summary, _) = RunGame([.. Level13, "--frames", "300"], null);
+        return summary != null && DrawCalls().Match(summary) is { Success: true } m ? int.Parse(m.Groups["max"].Value, CultureInfo.InvariantCulture) : null;
+    }
+
+    /// <summary>
+    /// The game's level-13 shop and the bare Raylib loop with as many meshes and labels, run in turn
+    /// <paramref name="rounds"/> times each, with the ratios of their medians.
+    /// </summary>
+    public static int VersusFloor(int rounds, int frames)
+    {
+        var floor = FloorCommand();
+        if (floor == null)
+        {
+            Console.WriteLine("floor: the bare loop (../shared/floor beside the repository) was not found or did not build; skipped.");
+            return 1;
+        }
+        var game = new List<double[]>();
+        var bare = new List<double[]>();
+        for (var r = 0; r < rounds; r++)
+        {
+            var floorInfo = WithDisplay(floor[0], [.. floor.Skip(1), "170", "30", frames.ToString(CultureInfo.InvariantCulture)]);
+            if (floorInfo == null)
+            {
+                Console.WriteLine("floor: no display is set and xvfb-run is not installed; skipped.");
+                return 1;
+            }
+            floorInfo.Environment["MSAA"] = "1";
+            var floorOutput = Output(floorInfo);
+            var floorLine = floorOutput.Split('\n').FirstOrDefault(l => l.StartsWith("baseline", StringComparison.Ordinal));
+            var floorPeak = FloorPeak().Match(floorOutput) is { Success: true } fp ? Num(fp.Groups[1]) / 1024 : double.NaN;
+            var (summary, _) = RunGame([.. Level13, "--frames", frames.ToString(CultureInfo.InvariantCulture)], null);
+            if (floorLine == null || summary == null || FloorFigures().Match(floorLine) is not { Success: true } f)
+            {
+                Console.WriteLine($"floor: round {r + 1} gave no figures");
+                return 1;
+            }
+            var whole = Figures(summary, "whole frame");
+            var first = FirstFrame().Match(summary);
+            var peak = Peak().Match(summary);
+            bare.Add([Num(f.Groups["med"]), Num(f.Groups["p99"]), Num(f.Groups["first"]), floorPeak]);
+            game.Add([whole.Median, whole.P99, Num(first.Groups[1]), Num(peak.Groups[1])]);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"round {r + 1}: bare loop median {bare[^1][0]:F2} ms, p99 {bare[^1][1]:F2} ms, first frame {bare[^1][2]:F0} ms, peak {bare[^1][3]:F0} MB; " +
+                $"game median {game[^1][0]:F2} ms, p99 {game[^1][1]:F2} ms, first frame {game[^1][2]:F0} ms, peak {game[^1][3]:F0} MB"));
+        }
+        string[] names = ["frame median", "frame p99", "process start to first frame", "peak memory"];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var g = Median(game.Select(x => x[i]));
+            var b = Median(bare.Select(x => x[i]));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {names[i],-30} game {g,8:F1}  bare loop {b,8:F1}  ratio {g / b:F2}x (medians of {rounds} rounds in turn)"));
+        }
+        return 0;
+    }
+
+    private static double Num(Group g) => double.Parse(g.Value, CultureInfo.InvariantCulture);
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToArray();
+        return sorted[sorted.Length / 2];
+    }
+
+    /// <summary>Runs the game under a display with a temporary preferences file; its summary line, or null after saying why.</summary>
+    private static (string? Summary, TimeSpan Wall) RunGame(IEnumerable<string> args, string? frameLog)
     {
         var game = GameCommand();
         if (game == null)
         {
             Console.WriteLine("desktop: the game is not built next to the benchmark; build it in Release first.");
-            return 1;
+            return (null, default);
         }
         var prefs = Path.Combine(Path.GetTempPath(), $"cake-bench-{Environment.ProcessId}.json");
-        var gameArgs = new List<string>(game.Skip(1)) { "--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--prefs", prefs };
+        File.Delete(prefs);
+        var gameArgs = new List<string>(game.Skip(1));
+        gameArgs.AddRange(args);
+        gameArgs.AddRange(["--prefs", prefs]);
         var info = WithDisplay(game[0], gameArgs);
         if (info == null)
         {
             Console.WriteLine("desktop: no display is set and xvfb-run is not installed; skipped.");
-            return 1;
+            return (null, default);
         }
-        info.RedirectStandardOutput = true;
-        info.RedirectStandardError = true;
+        if (frameLog != null)
+        {
+            info.Environment["CAKE_COUNTER_FRAME_LOG"] = Path.GetFullPath(frameLog);
+        }
         Console.WriteLine($"desktop: {info.FileName} {string.Join(' ', info.ArgumentList)}");
         var wall = Stopwatch.StartNew();
-        string output;
-        int exit;
-        using (var process = Process.Start(info)!)
-        {
-            var error = process.StandardError.ReadToEndAsync();
-            output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            exit = process.ExitCode;
-            output += error.Result;
-        }
+        var output = Output(info, out var exit);
         wall.Stop();
         File.Delete(prefs);
         var summary = output.Split('\n').FirstOrDefault(l => l.StartsWith("Drew ", StringComparison.Ordinal));
         if (exit != 0 || summary == null)
         {
             Console.WriteLine($"desktop: the game exited with {exit} and printed no frame figures:\n{output}");
-            return 1;
+            return (null, wall.Elapsed);
         }
-        Report(summary.Trim(), wall.Elapsed);
-        return 0;
+        return (summary.Trim(), wall.Elapsed);
+    }
+
+    private static string Output(ProcessStartInfo info) => Output(info, out _);
+
+    private static string Output(ProcessStartInfo info, out int exit)
+    {
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        using var process = Process.Start(info)!;
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        exit = process.ExitCode;
+        return output + error.Result;
+    }
+
+    private static (double Median, double P99) Figures(string summary, string part)
+    {
+        var m = Regex.Match(summary, Regex.Escape(part) + @" median (?<med>[\d.]+) ms, p99 (?<p99>[\d.]+) ms");
+        return m.Success ? (Num(m.Groups["med"]), Num(m.Groups["p99"])) : (double.NaN, double.NaN);
+    }
+
+    /// <summary>
+    /// The bare loop beside the repository (../shared/floor), built into a temporary folder so its own
+    /// may stay read-only, and started under GNU time, which reports its peak memory.
+    /// </summary>
+    private static string[]? FloorCommand()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "CakeCounter.slnx")))
+        {
+            dir = dir.Parent;
+        }
+        // shared/ lies beside the repository, or beside a folder of work trees.
+        string? floor = null;
+        for (var up = dir?.Parent; up != null && floor == null; up = up.Parent)
+        {
+            var candidate = Path.Combine(up.FullName, "shared", "floor");
+            floor = Directory.Exists(candidate) ? candidate : null;
+        }
+        if (floor == null)
+        {
+            return null;
+        }
+        var artifacts = Path.Combine(Path.GetTempPath(), "cake-bench-floor");
+        var build = new ProcessStartInfo("dotnet", ["build", floor, "-c", "Release", "--artifacts-path", artifacts, "-nologo", "-v", "q"]) { UseShellExecute = false };
+        if (Output(build, out var exit) is var log && exit != 0)
+        {
+            Console.WriteLine($"floor: the bare loop did not build:\n{log}");
+            return null;
+        }
+        var dll = Directory.EnumerateFiles(Path.Combine(artifacts, "bin"), "Baseline.dll", SearchOption.AllDirectories).FirstOrDefault();
+        if (dll == null)
+        {
+            return null;
+        }
+        return File.Exists("/usr/bin/time") ? ["/usr/bin/time", "-f", "floor-peak %M", "dotnet", dll] : ["dotnet", dll];
     }
 
     private static void Report(string summary, TimeSpan wall)
@@ -71,11 +205,31 @@ internal static partial class DesktopBench
         {
             Console.WriteLine($"  steady frames allocate {alloc.Groups[1].Value} bytes in update ({alloc.Groups[2].Value} frames allocate), {alloc.Groups[3].Value} in draw ({alloc.Groups[4].Value} frames)");
         }
+        if (DrawCalls().Match(summary) is { Success: true } calls)
+        {
+            Console.WriteLine($"  3D draw calls a frame median {calls.Groups["med"].Value}, max {calls.Groups["max"].Value}; uniform sets a frame median {calls.Groups["uni"].Value}");
+        }
+        if (Start().Match(summary) is { Success: true } start)
+        {
+            Console.WriteLine($"  the start spent its time on: {start.Groups[1].Value}");
+        }
         if (Peak().Match(summary) is { Success: true } peak)
         {
             Console.WriteLine($"  peak memory {peak.Groups[1].Value} MB working set");
         }
     }
+
+    [GeneratedRegex(@"median (?<med>[\d.]+) ms, p95 [\d.]+ ms, p99 (?<p99>[\d.]+) ms, max [\d.]+ ms, first frame drawn (?<first>\d+) ms")]
+    private static partial Regex FloorFigures();
+
+    [GeneratedRegex(@"floor-peak (\d+)")]
+    private static partial Regex FloorPeak();
+
+    [GeneratedRegex(@"3D draw calls a frame median (?<med>\d+), max (?<max>\d+); uniform sets median (?<uni>\d+)")]
+    private static partial Regex DrawCalls();
+
+    [GeneratedRegex(@"start: (.*)\.$")]
+    private static partial Regex Start();
 
     [GeneratedRegex(@"drawn (\d+) ms after the process started")]
     private static partial Regex FirstFrame();

@@ -57,7 +57,8 @@ internal static class HeadlessBench
     /// Wall time per 130-second level over levels 1..n, with or without the autoplayer; the
     /// autoplayer's thinking is timed apart from the engine's frame.
     /// </summary>
-    public static void WholeLevels(int count, bool withPlayer)
+    /// <returns>The median level's wall time in milliseconds.</returns>
+    public static double WholeLevels(int count, bool withPlayer)
     {
         var levels = new FrameStats();
         var frames = new FrameStats();
@@ -75,6 +76,7 @@ internal static class HeadlessBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"whole level, {who}: {levels.Median:F1} ms median, {levels.Max:F1} ms worst per 130 s level over {count} levels; " +
             $"{130_000 / levels.Median:F0} game s per wall s; engine frames {frames.Summary()}{split}"));
+        return levels.Median;
     }
 
     private static void Level(int level, int seed, bool withPlayer, FrameStats? frames, FrameStats? thinking)
@@ -97,7 +99,8 @@ internal static class HeadlessBench
     /// destroyed, shown or hidden: a customer arriving, a cake baked) are counted apart from quiet ones,
     /// which should allocate nothing. The autoplayer's own thinking is counted apart from the frame.
     /// </summary>
-    public static void Allocations(bool withPlayer)
+    /// <returns>How many quiet frames allocated.</returns>
+    public static int Allocations(bool withPlayer)
     {
         const int warm = 300;
         const int measured = LevelFrames - warm;
@@ -142,5 +145,6 @@ internal static class HeadlessBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"allocation, level 3, {who}, frames {warm + 1}-{LevelFrames}: quiet frames {quietBytes / (double)Math.Max(1, quiet):F1} bytes a frame ({quietAllocating} of {quiet} allocate); " +
             $"frames with events (objects made, destroyed, shown or hidden; calls scheduled) {eventBytes / (double)Math.Max(1, events):F0} bytes a frame over {events} frames{playerPart}"));
+        return quietAllocating;
     }
 }

@@ -11,12 +11,24 @@ namespace CakeCounter.Bench;
 public static class Program
 {
     private const string Usage =
-        "usage: CakeCounter.Bench [--levels N] [--desktop [--frames N]] | --allocation-types | --sounds [DIR]\n" +
+        "usage: CakeCounter.Bench [--levels N] [--desktop [--frames N]] [--floor ROUNDS] [--plot DIR] | --check | --allocation-types | --sounds [DIR]\n" +
         "  --levels N   levels simulated per headless figure (default 8)\n" +
         "  --desktop    also run the game with the autoplayer in a window and report its frame times\n" +
         "  --frames N   frames of the desktop run (default 3000)\n" +
+        "  --floor N    run the level-13 shop and the bare Raylib loop (../shared/floor) in turn N times and compare\n" +
+        "  --plot DIR   write PNG charts: the desktop run's frame times and the difficulty curve over seeds 1-20\n" +
+        "  --check      exit 1 when a quiet frame allocates, the warm autoplayed level takes over twice its goal,\n" +
+        "               or the level-13 shop draws more 3D calls in a frame than its limit\n" +
         "  --allocation-types  only list the types an autoplayed run allocates most\n" +
         "  --sounds [DIR]  only render and measure every sound (and write them to DIR as WAV files)";
+
+    /// <summary>A warm whole level with the autoplayer should take this long at most; the check allows twice it.</summary>
+    private const double WarmLevelGoalMs = 20;
+
+    /// <summary>The level-13 shop draws 84 calls a frame with still parts merged (about 160 before): a limit with some room.</summary>
+    private const int DrawCallLimit = 100;
+
+    private const int DifficultySeeds = 20;
 
     public static int Main(string[] args)
     {
@@ -31,6 +43,9 @@ public static class Program
         var levels = 8;
         var frames = 3000;
         var desktop = false;
+        var check = false;
+        var floorRounds = 0;
+        string? plotDir = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -46,6 +61,17 @@ public static class Program
                 case "--desktop":
                     desktop = true;
                     break;
+                case "--check":
+                    check = true;
+                    break;
+                case "--floor" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var rounds) && rounds > 0:
+                    floorRounds = rounds;
+                    i++;
+                    break;
+                case "--plot" when i + 1 < args.Length:
+                    plotDir = args[i + 1];
+                    i++;
+                    break;
                 case "--allocation-types":
                     AllocationTypes.Run();
                     return 0;
@@ -59,6 +85,10 @@ public static class Program
             }
         }
         Console.WriteLine($"Cake Counter benchmarks: {Environment.ProcessorCount} logical cores, .NET {Environment.Version}, {RuntimeSettings()}");
+        if (check)
+        {
+            return Check();
+        }
         // The cold level goes first, while nothing is compiled yet.
         HeadlessBench.ColdFirstLevel();
         HeadlessBench.WarmUp();
@@ -70,7 +100,63 @@ public static class Program
         {
             Console.WriteLine($"headless peak memory: {self.PeakWorkingSet64 / (1024 * 1024)} MB working set");
         }
-        return desktop ? DesktopBench.Run(frames) : 0;
+        var exit = 0;
+        if (desktop || plotDir != null)
+        {
+            var log = plotDir == null ? null : Path.Combine(Path.GetTempPath(), $"cake-bench-frames-{Environment.ProcessId}.txt");
+            exit |= DesktopBench.Run(frames, log);
+            if (plotDir != null)
+            {
+                exit |= Plot(plotDir, log!);
+            }
+        }
+        if (floorRounds > 0)
+        {
+            exit |= DesktopBench.VersusFloor(floorRounds, 600);
+        }
+        return exit;
+    }
+
+    private static int Check()
+    {
+        var failed = 0;
+        void Verdict(bool ok, string what)
+        {
+            Console.WriteLine($"check {(ok ? "passed" : "FAILED")}: {what}");
+            failed += ok ? 0 : 1;
+        }
+        var quiet = HeadlessBench.Allocations(withPlayer: false) + HeadlessBench.Allocations(withPlayer: true);
+        Verdict(quiet == 0, $"quiet frames allocate nothing ({quiet} allocated)");
+        HeadlessBench.WarmUp();
+        var level = HeadlessBench.WholeLevels(8, withPlayer: true);
+        Verdict(level <= 2 * WarmLevelGoalMs, string.Create(CultureInfo.InvariantCulture, $"a warm autoplayed level takes {level:F1} ms, goal {WarmLevelGoalMs} ms, allowed twice that"));
+        if (DesktopBench.MostDrawCalls() is { } calls)
+        {
+            Verdict(calls <= DrawCallLimit, $"the level-13 shop draws at most {calls} 3D calls a frame, limit {DrawCallLimit}");
+        }
+        else
+        {
+            Verdict(false, "the level-13 shop could not be drawn in a window to count its draw calls");
+        }
+        return failed == 0 ? 0 : 1;
+    }
+
+    private static int Plot(string dir, string frameLog)
+    {
+        Directory.CreateDirectory(dir);
+        if (File.Exists(frameLog))
+        {
+            var frames = File.ReadAllLines(frameLog).Select(l => double.Parse(l, CultureInfo.InvariantCulture)).ToList();
+            File.Delete(frameLog);
+            var path = Path.Combine(dir, "frame-times.png");
+            Charts.FrameTimes(frames, $"Whole frame, {frames.Count} autoplayed frames at 1280x720 under Xvfb (software GL)", path);
+            Console.WriteLine($"plot: {path}");
+        }
+        var levels = DifficultyCurve.Measure(DifficultySeeds);
+        var curve = Path.Combine(dir, "difficulty.png");
+        Charts.Difficulty(levels, DifficultySeeds, curve);
+        Console.WriteLine($"plot: {curve} ({levels.Count} levels reached)");
+        return 0;
     }
 
     private static string RuntimeSettings()

@@ -10,6 +10,9 @@ public static class DesktopApp
 
     public static int Run(CliOptions options, DesktopGame game, TextWriter output, TextWriter error)
     {
+        var startup = new StartupTimes();
+        startup.Step("runtime and command line");
+        var font = TextPainter.PrepareFont();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         if (!WindowOpening.Open(options.Width, options.Height, Title, error))
@@ -21,7 +24,8 @@ public static class DesktopApp
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(480, 270);
             WindowIcon.Apply();
-            using var session = new DesktopSession(options, game, output, error);
+            startup.Step("window");
+            using var session = new DesktopSession(options, game, output, error, startup, font);
             return session.Run();
         }
         finally
@@ -55,7 +59,7 @@ internal sealed class DesktopSession : IDisposable
     private readonly IFrameDriver? _driver;
     private readonly CancellationToken _stop;
 
-    public DesktopSession(CliOptions options, DesktopGame game, TextWriter output, TextWriter error)
+    public DesktopSession(CliOptions options, DesktopGame game, TextWriter output, TextWriter error, StartupTimes startup, Task<FontAtlas?> font)
     {
         _options = options;
         _output = output;
@@ -63,7 +67,9 @@ internal sealed class DesktopSession : IDisposable
         var seed = options.IsScripted ? 1 : Environment.TickCount;
         var hostOptions = Cli.HostOptionsFor(options, seed, error);
         _host = new GameHost(hostOptions, game.Catalog, new FilePreferencesStorage(hostOptions.PrefsPath!));
-        _text = new TextPainter();
+        startup.Step("host");
+        _text = new TextPainter(font);
+        startup.Step("font");
         _renderer = new SceneRenderer(_motion, _text);
         _ui = new UiPainter(_text, _motion);
         _overlay = new InputOverlay(_text);
@@ -71,9 +77,11 @@ internal sealed class DesktopSession : IDisposable
         {
             error.WriteLine("cake-counter: the lit shader did not compile; the scene is drawn unlit.");
         }
+        startup.Step("meshes and shaders");
         _audio = RaylibAudio.TryOpen(_host.Services.Log, error);
         _audio?.Attach(_host);
-        _times = new FrameTimes(options.Frames ?? 0);
+        startup.Step("sound");
+        _times = new FrameTimes(options.Frames ?? 0, startup);
         _host.SceneLoaded += _ => OnSceneLoaded();
         _pause = new PauseShortcut(_host);
         _driver = game.Driver?.Invoke(_host);
@@ -82,6 +90,7 @@ internal sealed class DesktopSession : IDisposable
         FollowFullscreen();
         SyncScreen();
         _host.LoadScene(game.FirstScene);
+        startup.Step("first scene");
         _wasFocused = Raylib.IsWindowFocused();
     }
 
@@ -148,6 +157,11 @@ internal sealed class DesktopSession : IDisposable
         if (_options.IsScripted)
         {
             _output.WriteLine(_times.Summary(drawn));
+            // The bench asks for the frames themselves to chart them.
+            if (Environment.GetEnvironmentVariable("CAKE_COUNTER_FRAME_LOG") is { Length: > 0 } log)
+            {
+                _times.WriteFrames(log);
+            }
         }
         return exit;
     }

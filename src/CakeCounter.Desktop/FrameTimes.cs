@@ -7,7 +7,7 @@ namespace CakeCounter.Platform.Desktop;
 /// Frame figures of a scripted run: update and draw CPU time, the whole frame with presenting, what
 /// each side allocated, how long the process took to its first drawn frame and its peak memory.
 /// </summary>
-internal sealed class FrameTimes(int capacity)
+internal sealed class FrameTimes(int capacity, StartupTimes startup)
 {
     /// <summary>Frames left out of the steady figures: shader compiling, first JIT, the first scene's start.</summary>
     private const int WarmUp = 30;
@@ -34,7 +34,8 @@ internal sealed class FrameTimes(int capacity)
         _rebuilds = stats.Rebuilds;
         if (_firstFrameAfterStart < 0)
         {
-            _firstFrameAfterStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            startup.Step("first frame");
+            _firstFrameAfterStart = startup.Now;
         }
         _update.Add(update.TotalMilliseconds);
         _draw.Add(draw.TotalMilliseconds);
@@ -43,6 +44,10 @@ internal sealed class FrameTimes(int capacity)
         _updateBytes.Add(updateBytes);
         _drawBytes.Add(drawBytes);
     }
+
+    /// <summary>Every steady frame's whole time in milliseconds, one a line, for charts.</summary>
+    public void WriteFrames(string path) =>
+        File.WriteAllLines(path, _frame.Skip(WarmUp).Select(ms => ms.ToString("F3", CultureInfo.InvariantCulture)));
 
     public string Summary(int drawn)
     {
@@ -59,7 +64,7 @@ internal sealed class FrameTimes(int capacity)
             $"({Allocating(_updateBytes)} frames allocate), {Sum(_drawBytes) / (double)steady:F0} in draw ({Allocating(_drawBytes)} frames); " +
             $"3D draw calls a frame median {Median(_drawCalls):F0}, max {Steady(_drawCalls)[^1]:F0}; uniform sets median {Median(_uniformSets):F0}; triangles median {Median(_triangles):F0}; " +
             $"parts drawn merged median {Median(_mergedParts):F0}; merged meshes rebuilt {_rebuilds} times; " +
-            $"peak memory {self.PeakWorkingSet64 / (1024 * 1024)} MB.");
+            $"peak memory {self.PeakWorkingSet64 / (1024 * 1024)} MB; start: {startup}.");
     }
 
     private static List<double> Steady(List<double> values)

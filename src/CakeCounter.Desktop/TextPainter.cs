@@ -20,13 +20,15 @@ internal sealed unsafe class TextPainter : IDisposable
     // Raylib's own font has no space between its glyphs; it wants a tenth of the size.
     private readonly float _spacing;
 
-    public TextPainter()
+    /// <summary>Starts rasterising the game's font in the background, before the window is open.</summary>
+    public static Task<FontAtlas?> PrepareFont() => Task.Run(() => FontAtlas.Rasterise(FindFont(), BaseSize, Codepoints()));
+
+    public TextPainter(Task<FontAtlas?> prepared)
     {
-        var path = FindFont();
-        if (path != null)
+        var atlas = prepared.Result;
+        if (atlas != null)
         {
-            var codepoints = Codepoints();
-            Font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            Font = atlas.Upload();
             _ownFont = Raylib.IsFontValid(Font) && Font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
         }
         if (!_ownFont)
@@ -40,7 +42,7 @@ internal sealed unsafe class TextPainter : IDisposable
             Font.Texture = texture;
             Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
         }
-        FontPath = _ownFont ? path : null;
+        FontPath = _ownFont ? atlas!.Path : null;
         _spacing = _ownFont ? 0f : 0.1f;
     }
 
@@ -147,11 +149,6 @@ internal sealed unsafe class TextPainter : IDisposable
     /// <summary>A bold sans font installed on this machine, or null.</summary>
     private static string? FindFont()
     {
-        var fromFc = FontConfig("DejaVu Sans:bold") ?? FontConfig("sans-serif:bold");
-        if (fromFc != null)
-        {
-            return fromFc;
-        }
         string[] candidates =
         [
             "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -168,6 +165,12 @@ internal sealed unsafe class TextPainter : IDisposable
             {
                 return c;
             }
+        }
+        // Asking fontconfig starts a process, so the usual places are looked at first.
+        var fromFc = FontConfig("DejaVu Sans:bold") ?? FontConfig("sans-serif:bold");
+        if (fromFc != null)
+        {
+            return fromFc;
         }
         const string fonts = "/usr/share/fonts";
         if (Directory.Exists(fonts))
