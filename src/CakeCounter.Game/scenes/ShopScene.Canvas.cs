@@ -131,6 +131,10 @@ public static partial class ShopSceneBuilder
         var title = s.Ui("UpgradeTheShopTxt", c, TopCentre, new Vector2(0, 60), new Vector2(420, 64)).Inactive();
         title.Panel(Palette.PanelBg, border: Palette.Caramel);
         s.Fill("Text", title).Label("Upgrade your shop", 40, Palette.Cocoa);
+        var nothing = s.Ui("NothingToBuy", title, new Vector2(0.5f, 1), new Vector2(0, 8), new Vector2(760, 44), new Vector2(0.5f, 0)).Inactive();
+        nothing.Panel(Palette.Gold, roundness: 0.5f, border: Palette.Cocoa);
+        s.Fill("Text", nothing).Label(UpgradeHint.NothingAffordable, 24, Palette.Ink);
+        title.AddComponent(new UpgradeHint { Line = nothing });
 
         var play = s.Ui("GoToPlayBtn", c, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(260, 96), blocks: true).Inactive();
         play.Panel(Palette.Win, roundness: 0.5f, border: Palette.Cocoa);

@@ -119,7 +119,10 @@ public static partial class ShopSceneBuilder
         o.AddComponent(new KeyHint { Key = StationKeyCaps[key] });
 
         var levelText = s.Text3D("LevelText", o, new Vector3(-0.5f, 1.25f, 0.2f), "0", 0.6f, Rgba.White);
-        s.Text3D("Caption", levelText.GameObject, new Vector3(0, 0.45f, 0), "LEVEL", 0.22f, Palette.Cream);
+        s.Text3D("Caption", levelText.GameObject, new Vector3(0, 0.5f, 0), "LEVEL", 0.34f, Palette.Cream);
+        // In front of the station, where nothing else is drawn in upgrade mode.
+        var front = body == BackRowBody ? new Vector3(0, -0.4f, 1.3f) : body == SideRowBody ? new Vector3(-1.55f, -0.4f, 0) : new Vector3(0, -0.4f, 1.0f);
+        s.Text3D("UpgradeNote", o, front, string.Empty, 0.3f, Rgba.White).GameObject.AddComponent(new UpgradeNote());
 
         var upgrade = s.Obj("UpgradeBtn", o, new Vector3(0.45f, 1.3f, 0.2f)).Euler(-47f, 0, 0);
         var arrow = upgrade.AddComponent(new Renderer());

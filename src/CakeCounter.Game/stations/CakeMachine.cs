@@ -24,6 +24,7 @@ public sealed class CakeMachine : WorkingStation
 
     public override int MaxLevel => Functions.CakeMachine_levels;
     public override bool HasItemWaiting => status == 2 && CookedCake != null;
+    protected override string WorkVerb => "bakes";
     protected override int BasePrice => 120;
     protected override string WorkParameter => "isCooking";
     protected override bool RefreshesEveryFrame => true;

@@ -12,6 +12,8 @@ public sealed class CoffeeMachine : BatchMachine
     public int MaxCupsCount = 1;
 
     public override int MaxLevel => Functions.CoffeeMachine_levels;
+    public override string NextLevelGain(int nextLevel) => nextLevel >= 2 ? "2 cups a brew" : base.NextLevelGain(nextLevel);
+    protected override string WorkVerb => "brews";
     protected override int BasePrice => 110;
     public override int UpgradeTipIndex => TipPanels.UpgradeCoffeeMachine;
     public override string? UpgradeTipKey => PrefKeys.TipsUpgradeCoffeeMachine;

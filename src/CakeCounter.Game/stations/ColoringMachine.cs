@@ -11,6 +11,7 @@ public sealed class ColoringMachine : CakeWorkStation
     public int CakeColor = -1;
 
     public override int MaxLevel => Functions.ColoringMachine_levels;
+    protected override string WorkVerb => "colours";
     protected override int BasePrice => 110;
     public override int UpgradeTipIndex => TipPanels.UpgradeColorMachine;
     public override string? UpgradeTipKey => PrefKeys.TipsUpgradeColorMachine;

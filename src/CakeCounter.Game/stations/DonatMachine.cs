@@ -12,6 +12,8 @@ public sealed class DonatMachine : BatchMachine
     public int MaxDonatsCount = 1;
 
     public override int MaxLevel => Functions.DonatMachine_levels;
+    public override string NextLevelGain(int nextLevel) => nextLevel >= 3 ? "4 donuts a batch" : nextLevel == 2 ? "2 donuts a batch" : base.NextLevelGain(nextLevel);
+    protected override string WorkVerb => "fries";
     protected override int BasePrice => 100;
     public override int UpgradeTipIndex => TipPanels.UpgradeDonatMachine;
     public override string? UpgradeTipKey => PrefKeys.TipsUpgradeDonatMachine;

@@ -12,6 +12,7 @@ public sealed class StaticStand : Station
     private Material? DefaultMaterial;
 
     public override int MaxLevel => Functions.CakeStand_levels;
+    public override string NextLevelGain(int nextLevel) => "stacks a second tier";
     protected override int BasePrice => 110;
     public override int UpgradeTipIndex => TipPanels.UpgradeCakeStand;
     public override string? UpgradeTipKey => PrefKeys.TipsUpgradeCakeStand;

@@ -38,6 +38,12 @@ public abstract class Station : Component, IStation
     /// <summary>Preferences key that marks that tip as learned, or null.</summary>
     public virtual string? UpgradeTipKey => null;
 
+    /// <summary>What the station does better at <paramref name="nextLevel"/>, for the upgrade view ("bakes in 5 s").</summary>
+    public virtual string NextLevelGain(int nextLevel) => WorkVerb + " in " + Functions.WaitTime(nextLevel).ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
+
+    /// <summary>What the station's work is called in the upgrade view.</summary>
+    protected virtual string WorkVerb => "works";
+
     /// <summary>Share of the current work done, from 0 to 1, or -1 while the station is not working.</summary>
     public virtual float WorkDone => -1f;
 

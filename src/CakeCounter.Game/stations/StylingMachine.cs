@@ -11,6 +11,7 @@ public sealed class StylingMachine : CakeWorkStation
     public int CakeStyle = -1;
 
     public override int MaxLevel => Functions.StylingMachine_levels;
+    protected override string WorkVerb => "decorates";
     protected override int BasePrice => 150;
     public override int UpgradeTipIndex => TipPanels.UpgradeStylingMachine;
     public override string? UpgradeTipKey => PrefKeys.TipsUpgradeStylingMachine;
