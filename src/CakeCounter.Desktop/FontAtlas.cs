@@ -61,8 +61,62 @@ internal sealed unsafe class FontAtlas
         }
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        AddMipmaps(ref atlas);
         return new FontAtlas(path, glyphs, recs, codepoints.Length, size, atlas);
     }
+
+    /// <summary>
+    /// Halves the atlas down to one pixel here, each texel the rounded mean of four, as the GPU's own
+    /// mipmap pass would: done on the GL thread under a software driver, that pass cost the start
+    /// about 100 ms.
+    /// </summary>
+    private static void AddMipmaps(ref Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Mipmaps != 1 || atlas.Width != atlas.Height || (atlas.Width & (atlas.Width - 1)) != 0)
+        {
+            return;
+        }
+        const int channels = 2;
+        var levels = 1;
+        var total = 0L;
+        for (var w = atlas.Width; w >= 1; w /= 2)
+        {
+            total += (long)w * w * channels;
+            levels += w > 1 ? 1 : 0;
+        }
+        var data = (byte*)Raylib.MemAlloc((uint)total);
+        var first = (long)atlas.Width * atlas.Width * channels;
+        Buffer.MemoryCopy(atlas.Data, data, total, first);
+        var source = data;
+        var side = atlas.Width;
+        while (side > 1)
+        {
+            var half = side / 2;
+            var target = source + (long)side * side * channels;
+            for (var y = 0; y < half; y++)
+            {
+                for (var x = 0; x < half; x++)
+                {
+                    for (var c = 0; c < channels; c++)
+                    {
+                        var a = source[((2 * y * side) + (2 * x)) * channels + c];
+                        var b = source[((2 * y * side) + (2 * x) + 1) * channels + c];
+                        var d = source[(((2 * y) + 1) * side + (2 * x)) * channels + c];
+                        var e = source[(((2 * y) + 1) * side + (2 * x) + 1) * channels + c];
+                        target[(y * half + x) * channels + c] = (byte)((a + b + d + e + 2) / 4);
+                    }
+                }
+            }
+            source = target;
+            side = half;
+        }
+        Raylib.MemFree(atlas.Data);
+        atlas.Data = data;
+        atlas.Mipmaps = levels;
+    }
+
+    /// <summary>Whether the atlas already carries its smaller versions.</summary>
+    public bool HasMipmaps => _atlas.Mipmaps > 1;
 
     /// <summary>On the GL thread: the font with its atlas as a texture; the font owns the glyphs from then on.</summary>
     public Font Upload()

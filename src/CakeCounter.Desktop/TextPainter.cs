@@ -26,6 +26,7 @@ internal sealed unsafe class TextPainter : IDisposable
     public TextPainter(Task<FontAtlas?> prepared)
     {
         var atlas = prepared.Result;
+        var hasMipmaps = atlas?.HasMipmaps == true;
         if (atlas != null)
         {
             Font = atlas.Upload();
@@ -37,9 +38,12 @@ internal sealed unsafe class TextPainter : IDisposable
         }
         else
         {
-            var texture = Font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Font.Texture = texture;
+            if (!hasMipmaps)
+            {
+                var texture = Font.Texture;
+                Raylib.GenTextureMipmaps(ref texture);
+                Font.Texture = texture;
+            }
             Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
         }
         FontPath = _ownFont ? atlas!.Path : null;
