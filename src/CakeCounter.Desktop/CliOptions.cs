@@ -216,9 +216,9 @@ public static class CliParser
             && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h))
         {
-            if (w < 320 || h < 240 || w > 16384 || h > 16384)
+            if (w < Platform.Desktop.DesktopApp.MinWidth || h < Platform.Desktop.DesktopApp.MinHeight || w > 16384 || h > 16384)
             {
-                throw new FormatException($"--size {text} is out of range: from 320x240 to 16384x16384.");
+                throw new FormatException($"--size {text} is out of range: from {Platform.Desktop.DesktopApp.MinWidth}x{Platform.Desktop.DesktopApp.MinHeight} to 16384x16384.");
             }
             return (w, h);
         }

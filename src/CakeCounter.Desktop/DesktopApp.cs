@@ -8,6 +8,10 @@ public static class DesktopApp
 {
     public const string Title = "Cake Counter";
 
+    /// <summary>Below this the bars, the counter and the machines no longer fit side by side.</summary>
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
+
     public static int Run(CliOptions options, DesktopGame game, TextWriter output, TextWriter error)
     {
         var startup = new StartupTimes();
@@ -22,7 +26,7 @@ public static class DesktopApp
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(480, 270);
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
             WindowIcon.Apply();
             startup.Step("window");
             using var session = new DesktopSession(options, game, output, error, startup, font);
@@ -99,7 +103,7 @@ internal sealed class DesktopSession : IDisposable
         var target = _options.Frames ?? int.MaxValue;
         var drawn = 0;
         var exit = 0;
-        while (!Raylib.WindowShouldClose() && !_stop.IsCancellationRequested)
+        while (!Raylib.WindowShouldClose() && !_stop.IsCancellationRequested && !_host.Services.QuitRequested)
         {
             var start = Stopwatch.GetTimestamp();
             FollowFullscreen();

@@ -20,6 +20,9 @@ public sealed class EngineServices
     public DisplaySettings Display { get; } = new();
     public AudioMix Mix { get; } = new();
 
+    /// <summary>Set by the game to end the run (the title's Quit); the front end closes at the end of the frame.</summary>
+    public bool QuitRequested { get; set; }
+
     /// <summary>Set by the desktop front end when a sound device opened; null means silence.</summary>
     public IAudioDevice? Audio { get; set; }
 

@@ -159,6 +159,13 @@ public sealed class LevelsFunctions : Component
         SceneLoader?.LoaderStart("StartScene");
     }
 
+    /// <summary>Closes the game, as closing its window does (progress is already stored).</summary>
+    public void QuitGame()
+    {
+        ClickBtnAudio.Play();
+        Services.QuitRequested = true;
+    }
+
     public void goLevels()
     {
         ClickBtnAudio.Play();

@@ -30,6 +30,9 @@ public static partial class MenuScenes
         scene.Ui("value", total, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(156, 44)).Label("0 of 96", 30, Palette.Ink, TextAlign.Right);
 
         settings.AddListener(SettingsPanel.Build(scene, canvas).Open);
+
+        TextButton(scene, "QuitBtn", canvas, new Vector2(0f, 1f), new Vector2(16, -16), new Vector2(200, 70), "Quit", 36)
+            .AddListener(menu.Functions.QuitGame);
     }
 
     public static void BuildLevels(Scene scene)
@@ -60,13 +63,16 @@ public static partial class MenuScenes
     /// A level button: a square that the grid copies eight to a row, one step (a tenth of the screen
     /// width) apart. The first copy sits where the whole grid comes out centred on the screen.
     /// </summary>
+    /// <summary>Top of the level grid, in reference pixels: below the wallet and level panels on the left.</summary>
+    private const float GridTop = 150f;
+
     private static SceneObject LevelButtonTemplate(Scene scene)
     {
         var screen = scene.Services.Screen;
         var step = screen.Width / 10 / screen.UiScale;
         var size = MathF.Min(88f, 0.7f * step);
         var template = scene.CreateTemplate("LevelObject");
-        template.AddComponent(new UiRect { Anchor = new Vector2(0.15f, 0.5f), Pivot = Centre, Offset = new Vector2(0, -1.5f * step), Size = new Vector2(size, size), BlocksPointer = true });
+        template.AddComponent(new UiRect { Anchor = new Vector2(0.15f, 0.5f), Pivot = Centre, Offset = new Vector2(0, GridTop + size / 2 - 360f), Size = new Vector2(size, size), BlocksPointer = true });
         template.AddComponent(new UiButton { NormalColor = Palette.Caramel, DisabledColor = LockedGrey });
         scene.Fill("txt", template).Label("1", 40, Palette.Ink);
         var stars = scene.Ui("Stars", template, new Vector2(0.5f, 1f), new Vector2(0, 3), new Vector2(66, 22), new Vector2(0.5f, 0f));
@@ -117,16 +123,9 @@ public static partial class MenuScenes
         scene.Ui("caption", level, new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(100, 48)).Label("Level", 26, Palette.Cocoa, TextAlign.Left);
         scene.Ui("value", level, new Vector2(1f, 0.5f), new Vector2(-12, 0), new Vector2(80, 48)).Label("0", 34, Palette.Ink, TextAlign.Right);
 
-        IconButton(scene, "PlaySoundBtn", infoBar, UiIconKind.SoundOn).AddListener(functions.PlayMuteMenuBgSound);
-        IconButton(scene, "MuteSoundBtn", infoBar, UiIconKind.SoundOff).AddListener(functions.PlayMuteMenuBgSound);
-    }
-
-    private static UiButtonEvent IconButton(Scene scene, string name, SceneObject parent, UiIconKind icon)
-    {
-        var o = scene.Ui(name, parent, new Vector2(1f, 0f), new Vector2(-16, 16), new Vector2(64, 64), blocks: true);
-        var button = o.AddComponent(new UiButton { NormalColor = Palette.PanelBg });
-        scene.Fill("icon", o).Icon(icon, Palette.Cocoa);
-        return button.OnClick;
+        // The shop has a music toggle of its own: this one says it is the menus'.
+        SceneKit.MusicToggle(scene, "PlaySoundBtn", infoBar, new Vector2(1f, 0f), new Vector2(-16, 16), UiIconKind.SoundOn, "Menu\nmusic", Palette.PanelBg).AddListener(functions.PlayMuteMenuBgSound);
+        SceneKit.MusicToggle(scene, "MuteSoundBtn", infoBar, new Vector2(1f, 0f), new Vector2(-16, 16), UiIconKind.SoundOff, "Menu\nmusic", Palette.PanelBg).AddListener(functions.PlayMuteMenuBgSound);
     }
 
     private static UiButtonEvent TextButton(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string text, float fontSize, Vector2? pivot = null)

@@ -45,13 +45,14 @@ public static partial class ShopSceneBuilder
         var pausePopup = BuildPausePopup(b);
         var settings = SettingsPanel.Build(b.Scene, b.Canvas);
         pausePopup.RequirePath("SettingsBtn").GetComponent<UiButton>()!.OnClick.AddListener(settings.Open);
+        b.Canvas.AddComponent(new TopBarLayout());
     }
 
     private static void BuildInfoBar(ShopBuild b)
     {
         var s = b.Scene;
         var f = b.Functions;
-        var infoBar = s.Ui("InfoBar", b.Canvas, TopLeft, new Vector2(16, 16), new Vector2(332, 64));
+        var infoBar = s.Ui("InfoBar", b.Canvas, TopLeft, new Vector2(16, 16), new Vector2(396, 64));
         infoBar.Panel(Palette.PanelBg, border: Palette.Caramel);
         IconAndNumber(s, "GoalSection", infoBar, new Vector2(10, 0), UiIconKind.Target, Palette.Rose, "number", "0");
         IconAndNumber(s, "CashSection", infoBar, new Vector2(142, 0), UiIconKind.Coin, Palette.Gold, "number", "0");
@@ -59,12 +60,9 @@ public static partial class ShopSceneBuilder
         gain.Panel(Palette.Win, roundness: 0.5f);
         gain.Label("+0$", 26, Rgba.White, outline: true);
         infoBar.AddComponent(new CashGain { Gain = gain });
-        var play = s.Ui("PlaySoundBtn", infoBar, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(48, 48), blocks: true);
-        play.Icon(UiIconKind.SoundOn, Palette.Cocoa);
-        play.AddComponent(new UiButton()).OnClick.AddListener(f.PlayMutePlayBgSound);
-        var mute = s.Ui("MuteSoundBtn", infoBar, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(48, 48), blocks: true);
-        mute.Icon(UiIconKind.SoundOff, Palette.Cocoa);
-        mute.AddComponent(new UiButton()).OnClick.AddListener(f.PlayMutePlayBgSound);
+        // The menus have a music toggle of their own: this one says it is the shop's.
+        SceneKit.MusicToggle(s, "PlaySoundBtn", infoBar, new Vector2(1, 0.5f), new Vector2(-6, 0), UiIconKind.SoundOn, "Shop\nmusic", Palette.PanelBg).AddListener(f.PlayMutePlayBgSound);
+        SceneKit.MusicToggle(s, "MuteSoundBtn", infoBar, new Vector2(1, 0.5f), new Vector2(-6, 0), UiIconKind.SoundOff, "Shop\nmusic", Palette.PanelBg).AddListener(f.PlayMutePlayBgSound);
     }
 
     private static void BuildTimeAndLevel(ShopBuild b)

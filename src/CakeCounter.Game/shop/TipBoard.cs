@@ -65,7 +65,9 @@ public sealed class TipBoard : Component
             shown++;
         }
 
-        var top = 96f;
+        // The upgrade tips go under the wallet, wherever the top bars are.
+        var wallet = Functions.GameObject.Scene.FindPath("Canvas/UpgradeInfo")?.GetComponent<UiRect>();
+        var top = wallet != null ? wallet.Offset.Y + wallet.Size.Y + Margin : 96f;
         for (var i = TipPanels.UpgradeColorMachine; i < tips.Length; i++)
         {
             var rect = tips[i].GetComponent<UiRect>()!;

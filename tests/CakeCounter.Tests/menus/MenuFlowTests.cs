@@ -51,4 +51,19 @@ public class MenuFlowTests
             folder.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void The_title_quits_the_game_and_each_music_toggle_says_whose_music_it_is()
+    {
+        var host = MenuHost.Open("StartScene");
+        Assert.Equal("Menu\nmusic", host.Text("Canvas/InfoBar/PlaySoundBtn/caption"));
+        Assert.False(host.Services.QuitRequested);
+
+        host.Tap(host.Find("Canvas/QuitBtn"));
+        host.Step();
+
+        Assert.True(host.Services.QuitRequested);
+        var (shop, _) = Fresh.Shop(1);
+        Assert.Equal("Shop\nmusic", shop.Text("Canvas/InfoBar/PlaySoundBtn/caption"));
+    }
 }
