@@ -9,17 +9,31 @@ public sealed class Menu : Component
     public string Name = string.Empty;
 
     private Functions Functions = null!;
+    private UiButton? _button;
 
     public override void Start()
     {
         Functions = RequireWithTag("FunctionsScript").GetComponent<Functions>()!;
+        _button = GetComponent<UiButton>();
     }
+
+    public override void Update()
+    {
+        // Under the pause popup or the result the wrench is out of play: no key cap, no highlight.
+        if (_button != null)
+        {
+            _button.Interactable = IsInPlay;
+        }
+    }
+
+    private bool IsInPlay => Functions.GameMode != GameModes.ShowResult && Functions.GameMode != GameModes.Paused;
 
     public override void OnTapReleased()
     {
         // A level whose result is pending or shown has ended: switching it back to play would drop
         // the result for good and leave a level with no clock and no customers that never ends.
-        if (Name != "upgradebtn" || Functions.GameMode == GameModes.ShowResult)
+        // A paused level is left through the pause popup: the wrench would resume it behind the popup.
+        if (Name != "upgradebtn" || !IsInPlay)
         {
             return;
         }
