@@ -10,6 +10,9 @@ namespace CakeCounter.Platform.Desktop;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    /// <summary>How much brighter what the pointer is over is drawn: plain to see on the pastel shop.</summary>
+    private const float HoverGlow = 0.32f;
+
     private static readonly Vector4 ShadowColor = new(0.16f, 0.08f, 0.05f, 0.3f);
 
     /// <summary>Below this alpha a part adds nothing to the 8-bit picture, so it is not drawn.</summary>
@@ -226,7 +229,7 @@ internal sealed class SceneRenderer : IDisposable
             var material = r.GetMaterial(part.Slot);
             var color = material == null ? new Vector4(0.8f, 0.8f, 0.8f, 1f) : ToVector4(material.Color);
             color.W *= alpha;
-            var emission = (material?.Emission ?? 0) + (highlighted ? 0.14f : 0f);
+            var emission = (material?.Emission ?? 0) + (highlighted ? HoverGlow : 0f);
             var scale = new Vector3(Length(partMatrix, 0), Length(partMatrix, 1), Length(partMatrix, 2));
             var pattern = material == null || (material.IsColourMark && !_display.CakeMarks) ? SurfacePattern.None : material.Pattern;
             var q = new DrawnPart(Detailed(_meshes.Get(part.Shape, scale), partMatrix), partMatrix, new LitShader.Surface(color, (int)pattern, emission, false, scale));

@@ -162,7 +162,7 @@ internal sealed class UiPainter
         var push = button.Held && button.Interactable ? lip * 0.7f : 0f;
         if (button.Interactable && !button.Held && _hovered == button.GameObject)
         {
-            face = IconPainter.Mix(face, new Color(255, 255, 255, (int)face.A), 0.18f);
+            face = IconPainter.Mix(face, new Color(255, 255, 255, (int)face.A), 0.3f);
         }
         if (button.Held && button.Interactable)
         {

@@ -129,10 +129,11 @@ public static partial class ShopSceneBuilder
         var title = s.Ui("UpgradeTheShopTxt", c, TopCentre, new Vector2(0, 60), new Vector2(420, 64)).Inactive();
         title.Panel(Palette.PanelBg, border: Palette.Caramel);
         s.Fill("Text", title).Label("Upgrade your shop", 40, Palette.Cocoa);
-        var nothing = s.Ui("NothingToBuy", title, new Vector2(0.5f, 1), new Vector2(0, 8), new Vector2(760, 44), new Vector2(0.5f, 0)).Inactive();
-        nothing.Panel(Palette.Gold, roundness: 0.5f, border: Palette.Cocoa);
-        s.Fill("Text", nothing).Label(UpgradeHint.NothingAffordable, 24, Palette.Ink);
-        title.AddComponent(new UpgradeHint { Line = nothing });
+        // At the bottom, on the open floor between the basket and PLAY, clear of every machine.
+        var nothing = s.Ui("NothingToBuy", c, new Vector2(0.5f, 1), new Vector2(-60, -24), new Vector2(400, 66), new Vector2(0.5f, 1)).Inactive();
+        nothing.Panel(Palette.Gold, roundness: 0.4f, border: Palette.Cocoa);
+        s.Fill("Text", nothing).Label(UpgradeHint.NothingAffordable, 22, Palette.Ink);
+        c.AddComponent(new UpgradeHint { Line = nothing });
 
         var play = s.Ui("GoToPlayBtn", c, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(260, 96), blocks: true).Inactive();
         play.Panel(Palette.Win, roundness: 0.5f, border: Palette.Cocoa);
@@ -246,8 +247,8 @@ public static partial class ShopSceneBuilder
         ResultRow(s, popup, "GoalTxt", "Goal", 0.8f, 0.32f);
         ResultRow(s, popup, "CashTxt", "Cash", 0.45f, 0.32f);
         ResultRow(s, popup, "BonusTxt", "Happy bonus", 0.1f, 0.32f);
-        ResultRow(s, popup, "TotalTxt", "Total", -0.4f, 0.42f);
-        s.Text3D("WalletTxt", popup, new Vector3(0, -0.86f, 0.05f), string.Empty, 0.22f, Palette.Cocoa);
+        ResultRow(s, popup, "TotalTxt", "Total", -0.36f, 0.42f);
+        s.Text3D("WalletTxt", popup, new Vector3(0, -0.74f, 0.05f), string.Empty, 0.2f, Palette.Cocoa);
 
         var buttons = s.Obj("Buttons", popup, new Vector3(0, -1.28f, 0.05f));
         PopupButton(s, "MenuBtn", buttons, new Vector3(-1.7f, 0, 0), new Vector3(1.5f, 0.62f, 0.16f), 0x9CCFF2, "Levels", "GoMenu")

@@ -10,7 +10,7 @@ namespace CakeCounter.Shop;
 /// </summary>
 public sealed class UpgradeHint : Component
 {
-    public const string NothingAffordable = "Nothing you can buy yet: press PLAY and earn money for your wallet";
+    public const string NothingAffordable = "Nothing you can buy yet:\npress PLAY and earn money";
 
     /// <summary>The line; shown only while nothing can be bought.</summary>
     public SceneObject Line = null!;

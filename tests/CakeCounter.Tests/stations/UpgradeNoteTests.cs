@@ -26,12 +26,12 @@ public class UpgradeNoteTests
             p.SetInt(PrefKeys.Wallet, wallet);
         });
         host.Step();
-        Assert.Equal(line, host.Find("Canvas/UpgradeTheShopTxt/NothingToBuy").ActiveInHierarchy);
-        Assert.Equal(UpgradeHint.NothingAffordable, host.Find("Canvas/UpgradeTheShopTxt/NothingToBuy/Text").GetComponent<CakeCounter.Platform.TextLabel>()!.Text);
+        Assert.Equal(line, host.Find("Canvas/NothingToBuy").ActiveInHierarchy);
+        Assert.Equal(UpgradeHint.NothingAffordable, host.Find("Canvas/NothingToBuy/Text").GetComponent<CakeCounter.Platform.TextLabel>()!.Text);
 
         f.GameMode = GameModes.Playing;
         f.ResetMode();
         host.Step();
-        Assert.False(host.Find("Canvas/UpgradeTheShopTxt/NothingToBuy").ActiveInHierarchy);
+        Assert.False(host.Find("Canvas/NothingToBuy").ActiveInHierarchy);
     }
 }
