@@ -147,12 +147,19 @@ internal sealed class LitShader : IDisposable
             }
             vec3 n = normalize(vNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 l = normalize(-uLightDir);
+            // The light's direction comes normalised; a software rasteriser would redo it per pixel.
+            vec3 l = -uLightDir;
             float diff = max((dot(n, l) + 0.3) / 1.3, 0.0);
             float sky = 0.5 + 0.5 * n.y;
             vec3 v = normalize(uViewPos - vWorld);
             float fill = max(dot(n, v), 0.0);
-            float specular = pow(max(dot(n, normalize(l + v)), 0.0), 32.0) * 0.1;
+            // The 32nd power by squaring: five products instead of a logarithm and an exponential per pixel.
+            float highlight = max(dot(n, normalize(l + v)), 0.0);
+            highlight *= highlight;
+            highlight *= highlight;
+            highlight *= highlight;
+            highlight *= highlight;
+            float specular = highlight * highlight * 0.1;
             vec3 light = uAmbient * (0.7 + 0.3 * sky) + uLightColor * (0.5 * diff + 0.25 * fill);
             // A soft knee instead of clipping, so light colours keep their marks in full light.
             light = mix(light, 0.8 + 0.3 * (1.0 - exp(-(light - 0.8) / 0.3)), step(0.8, light));

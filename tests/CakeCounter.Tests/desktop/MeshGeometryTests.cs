@@ -32,9 +32,35 @@ public class MeshGeometryTests
     [InlineData(MeshShape.Cone)]
     [InlineData(MeshShape.Capsule)]
     [InlineData(MeshShape.RoundedBox)]
-    public void Convex_shapes_have_normals_and_windings_pointing_out(MeshShape shape)
+    public void Convex_shapes_have_normals_and_windings_pointing_out(MeshShape shape) => AssertFacesOut(MeshGeometry.Build(shape));
+
+    [Theory]
+    [InlineData(MeshShape.Sphere)]
+    [InlineData(MeshShape.Cylinder)]
+    public void Coarser_versions_fill_the_same_box_face_out_and_have_fewer_triangles(MeshShape shape)
     {
-        var mesh = MeshGeometry.Build(shape);
+        var levels = MeshGeometry.Coarser(shape);
+        Assert.NotEmpty(levels);
+        var triangles = MeshGeometry.Build(shape).TriangleCount;
+        var widest = float.MaxValue;
+        foreach (var (mesh, belowPixels) in levels)
+        {
+            var (min, max) = mesh.Bounds();
+            for (var axis = 0; axis < 3; axis++)
+            {
+                Assert.Equal(-0.5f, min[axis], 0.02f);
+                Assert.Equal(0.5f, max[axis], 0.02f);
+            }
+            AssertFacesOut(mesh);
+            Assert.True(mesh.TriangleCount < triangles, "each version is coarser than the one before");
+            Assert.True(belowPixels < widest, "coarser versions serve smaller parts");
+            triangles = mesh.TriangleCount;
+            widest = belowPixels;
+        }
+    }
+
+    private static void AssertFacesOut(MeshBuilder mesh)
+    {
         for (var t = 0; t < mesh.TriangleCount; t++)
         {
             var (a, b, c, normal) = mesh.TriangleAt(t);
