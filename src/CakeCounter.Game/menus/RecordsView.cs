@@ -14,6 +14,9 @@ public sealed class RecordsView : Component
     public Rgba EarnedColor = Rgba.Hex(0xFFC93C);
     public Rgba MissingColor = Rgba.Hex(0xCDBFB3);
 
+    /// <summary>The statistics line breaks after the stars, for windows too narrow for it on one line.</summary>
+    public bool StatsOnTwoLines;
+
     public override void Start()
     {
         var canvas = Find("Canvas");
@@ -30,7 +33,8 @@ public sealed class RecordsView : Component
         }
         if (canvas.Find("Stats") is { } stats)
         {
-            stats.GetComponent<TextLabel>()!.Text = StatsLine(Prefs);
+            var line = StatsLine(Prefs);
+            stats.GetComponent<TextLabel>()!.Text = StatsOnTwoLines ? line.Replace(StatsSeparator + "Cakes", "\nCakes", StringComparison.Ordinal) : line;
         }
         if (canvas.FindPath("StarTotal/value") is { } total)
         {
@@ -40,7 +44,9 @@ public sealed class RecordsView : Component
 
     /// <summary>"Levels won 4 · Stars 7 of 96 · Cakes served 52 · Best total 210$".</summary>
     public static string StatsLine(Preferences prefs) => string.Create(CultureInfo.InvariantCulture,
-        $"Levels won {LevelRecords.LevelsWon(prefs)}  ·  Stars {StarTotalText(prefs)}  ·  Cakes served {LevelRecords.CakesServed(prefs)}  ·  Best total {Functions.MoneyText(LevelRecords.BestTotal(prefs))}");
+        $"Levels won {LevelRecords.LevelsWon(prefs)}{StatsSeparator}Stars {StarTotalText(prefs)}{StatsSeparator}Cakes served {LevelRecords.CakesServed(prefs)}{StatsSeparator}Best total {Functions.MoneyText(LevelRecords.BestTotal(prefs))}");
+
+    private const string StatsSeparator = "  ·  ";
 
     public static string StarTotalText(Preferences prefs) => string.Create(CultureInfo.InvariantCulture,
         $"{LevelRecords.TotalStars(prefs)} of {LevelRecords.MaxStars * LoadSceneInfo.MaxGameLevel}");

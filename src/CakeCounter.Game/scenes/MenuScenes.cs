@@ -15,8 +15,10 @@ public static partial class MenuScenes
     {
         var menu = CommonMenu(scene, "start");
         var canvas = menu.Canvas;
-        scene.Ui("Title", canvas, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(1000, 130), Centre)
-            .Label("Cake Counter", 110, Palette.Cocoa);
+        // The title's letters run about 6.5 times its size wide: in narrower windows it shrinks to stay clear of the panels.
+        var titleWidth = TopStripWidth(scene);
+        scene.Ui("Title", canvas, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(titleWidth, 130), Centre)
+            .Label("Cake Counter", MathF.Min(110f, titleWidth / 6.8f), Palette.Cocoa);
         scene.Ui("Tagline", canvas, new Vector2(0.5f, 0.33f), Vector2.Zero, new Vector2(1000, 44), Centre)
             .Label("Bake, serve and keep every customer smiling", 30, Palette.Ink);
         var play = TextButton(scene, "PlayBtn", canvas, new Vector2(0.5f, 0.47f), Vector2.Zero, new Vector2(320, 100), "Play", 52, Centre);
@@ -41,9 +43,13 @@ public static partial class MenuScenes
         var canvas = menu.Canvas;
         var f = menu.Functions;
         // The title and the statistics line share the strip between the ad banner and the grid.
-        scene.Ui("Title", canvas, new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(600, 46))
+        scene.Ui("Title", canvas, new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(420, 46))
             .Label("Choose a level", 40, Palette.Cocoa);
-        scene.Ui("Stats", canvas, new Vector2(0.5f, 0f), new Vector2(0, 97), new Vector2(900, 25)).Label(string.Empty, 22, Palette.Cocoa);
+        // The statistics line needs about 800 px; where the strip is narrower it takes two lines.
+        var statsWidth = TopStripWidth(scene);
+        var twoLines = statsWidth < 800f;
+        scene.Ui("Stats", canvas, new Vector2(0.5f, 0f), new Vector2(0, 99), new Vector2(statsWidth, twoLines ? 50 : 25)).Label(string.Empty, 22, Palette.Cocoa);
+        f.GetComponent<RecordsView>()!.StatsOnTwoLines = twoLines;
         scene.Obj("Levels", canvas);
         f.LevelObject = LevelButtonTemplate(scene);
 
@@ -53,7 +59,11 @@ public static partial class MenuScenes
         var upgrade = TextButton(scene, "UpgradeBtn", canvas, new Vector2(1f, 1f), new Vector2(-16, -16), new Vector2(300, 70), "Upgrade shop", 34);
         upgrade.AddListener(f.GoUpgrade);
 
-        var tip = scene.Ui("UpgradeTip", canvas, new Vector2(1f, 1f), new Vector2(-332, -16), new Vector2(520, 70)).Inactive();
+        // Between Back and Upgrade shop where it fits; in narrower windows just above the button it points to.
+        var screen = scene.Services.Screen;
+        var besideButtons = screen.Width / screen.UiScale - (16 + 200 + 16) - (16 + 300 + 16) >= 520;
+        var tipOffset = besideButtons ? new Vector2(-332, -16) : new Vector2(-16, -98);
+        var tip = scene.Ui("UpgradeTip", canvas, new Vector2(1f, 1f), tipOffset, new Vector2(520, 70)).Inactive();
         tip.Panel(Palette.PanelBg, border: Palette.Gold);
         scene.Fill("txt", tip).Label("You can afford a colouring machine: upgrade the shop!", 24, Palette.Ink);
         f.tips = [tip];
@@ -86,6 +96,13 @@ public static partial class MenuScenes
     }
 
     private sealed record Menu(LevelsFunctions Functions, SceneObject Canvas);
+
+    /// <summary>Width of the centred strip at the top between the wallet and level panels and the music toggle, in reference pixels.</summary>
+    private static float TopStripWidth(Scene scene)
+    {
+        var screen = scene.Services.Screen;
+        return screen.Width / screen.UiScale - 2 * (16 + 200 + 16);
+    }
 
     private static Menu CommonMenu(Scene scene, string sceneName)
     {

@@ -36,7 +36,13 @@ public class ScreenLayoutTests
         }
         else
         {
-            host = MenuHost.Open(scene, options: options);
+            // A save whose wallet buys the colouring machine: the level selection shows its upgrade tip.
+            host = MenuHost.Open(scene, prefs =>
+            {
+                prefs.SetString(PrefKeys.IsFirstTime, "No");
+                prefs.SetInt(PrefKeys.Level, 3);
+                prefs.SetInt(PrefKeys.Wallet, 5000);
+            }, options: options);
         }
         Assert.True(host.StepUntil(() => host.Has("Canvas/AdBanner")), "the banner comes up");
         host.Step(2);
@@ -45,11 +51,13 @@ public class ScreenLayoutTests
         var controls = new List<(string Name, ScreenBox Box)>();
         foreach (var o in canvas.Children)
         {
-            // Top-level pieces of the screen: bars, buttons, panels, the level grid's tiles.
+            // Top-level pieces of the screen: bars, buttons, panels, the level grid's tiles, and the
+            // texts that share the top strip with the panels.
             var pieces = o.Name == "Levels" ? o.Children.ToArray() : [o];
             foreach (var p in pieces)
             {
-                if (p.ActiveInHierarchy && p.GetComponent<UiRect>() is { Visible: true } rect && (p.GetComponent<UiPanel>() != null || p.GetComponent<UiButton>() != null))
+                if (p.ActiveInHierarchy && p.GetComponent<UiRect>() is { Visible: true } rect
+                    && (p.GetComponent<UiPanel>() != null || p.GetComponent<UiButton>() != null || p.Name is "Title" or "Stats"))
                 {
                     controls.Add((p.Name, ScreenBounds.Of(rect, width, height)));
                 }
