@@ -138,7 +138,10 @@ public static partial class MenuScenes
         var level = scene.Ui("Level", infoBar, Vector2.Zero, new Vector2(16, 80), new Vector2(200, 56));
         level.Panel(Palette.PanelBg);
         scene.Ui("caption", level, new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(100, 48)).Label("Level", 26, Palette.Cocoa, TextAlign.Left);
-        scene.Ui("value", level, new Vector2(1f, 0.5f), new Vector2(-12, 0), new Vector2(80, 48)).Label("0", 34, Palette.Ink, TextAlign.Right);
+        var stored = scene.Ui("value", level, new Vector2(1f, 0.5f), new Vector2(-12, 0), new Vector2(80, 48)).Label("0", 34, Palette.Ink, TextAlign.Right);
+        var shown = scene.Ui("shown", level, new Vector2(1f, 0.5f), new Vector2(-12, 0), new Vector2(80, 48));
+        shown.Label("1", 34, Palette.Ink, TextAlign.Right);
+        shown.AddComponent(new LevelShown { Stored = stored });
 
         // The shop has a music toggle of its own: this one says it is the menus'.
         SceneKit.MusicToggle(scene, "PlaySoundBtn", infoBar, new Vector2(1f, 0f), new Vector2(-16, 16), UiIconKind.SoundOn, "Menu\nmusic", Palette.PanelBg).AddListener(functions.PlayMuteMenuBgSound);

@@ -30,6 +30,8 @@ public class FirstRunTests
         Assert.Equal("No", host.Prefs.GetString(PrefKeys.IsFirstTime));
         Assert.Equal(expected + "$", host.Text("Canvas/InfoBar/Cash/value"));
         Assert.Equal("0", host.Text("Canvas/InfoBar/Level/value"));
+        // What the panel draws: level 1 is open from the start.
+        Assert.Equal("1", host.Text("Canvas/InfoBar/Level/shown"));
     }
 
     [Fact]
@@ -62,5 +64,6 @@ public class FirstRunTests
         Assert.Equal(6, host.Levels().GameLevel);
         Assert.Equal(4, host.Levels().PlayingLevel);
         Assert.Equal("6", host.Text("Canvas/InfoBar/Level/value"));
+        Assert.Equal("6", host.Text("Canvas/InfoBar/Level/shown"));
     }
 }
