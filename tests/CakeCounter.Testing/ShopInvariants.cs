@@ -160,7 +160,7 @@ public sealed class ShopInvariants
     private static int CountFixed(SceneObject o, List<string>? names)
     {
         if (o.Tag is "Cake" or "Coffee" or "Donat" || o.Name is "AdBanner" or "AdInterstitial" or "AdRewarded" or "VideoAd"
-            || o.GetComponent<EarnMoneyEffect>() != null || o.GetComponent<FinishedClientEffect>() != null)
+            || o.GetComponent<EarnMoneyEffect>() != null || o.GetComponent<FinishedClientEffect>() != null || o.GetComponent<TossFlight>() != null)
         {
             return 0;
         }

@@ -29,7 +29,10 @@ public sealed class TrashBasket : Component
         if (Functions.IsPlayerArrived(GameObject) && Functions.isPlayerCarry())
         {
             DropCakeAudio.Play();
-            Destroy(Functions.CarriedObject()!);
+            var item = Functions.CarriedObject()!;
+            // The keeper stops a step short of the basket: the item is seen flying in.
+            TossFlight.Launch(Scene, item, GameObject.Position + new System.Numerics.Vector3(0, 0.9f, 0));
+            Destroy(item);
         }
     }
 }

@@ -203,7 +203,12 @@ public class KeeperTests
         Assert.True(item.IsDestroyed);
         Assert.Equal(1, drop.PlayCount);
         Assert.Same(p.Obj("TrashBasket"), p.F.CurrentTarget);   // the basket keeps the keeper targeted
+        // A look-alike with none of the item's components flies into the basket and goes.
+        var toss = p.Host.Scene.Roots.Single(o => o.Name == "TossedItem" && !o.IsDestroyed);
+        Assert.DoesNotContain(toss.Tag, new[] { "Cake", "Coffee", "Donat" });
+        Assert.NotEmpty(toss.GetComponent<Renderer>()!.Parts);
         p.Step(30);
+        Assert.True(toss.IsDestroyed);
         Assert.Equal(1, drop.PlayCount);                    // empty hands there do nothing more
     }
 
