@@ -13,6 +13,8 @@ public sealed class GameKeys : Component, IKeyHandler
 {
     private Functions? _shop;
     private SettingsScreen? _settings;
+    private readonly List<SceneObject> _scratch = new();
+    private readonly List<SceneObject> _pickScratch = new();
 
     public override void Start()
     {
@@ -60,7 +62,12 @@ public sealed class GameKeys : Component, IKeyHandler
         }
         if (mode == GameModes.ShowResult && _shop.ShowResultPopup.ActiveSelf)
         {
-            _shop.GoLevels();
+            // Only while the popup itself can be tapped: a rewarded video over it would be left
+            // half-watched, its reward lost.
+            if (FocusHighlight.IsTappable(Scene, _shop.ShowResultPopup.RequirePath("Buttons/MenuBtn"), _scratch, _pickScratch))
+            {
+                _shop.GoLevels();
+            }
             return true;
         }
         return false;
