@@ -205,7 +205,7 @@ public class KeeperTests
         Assert.Same(p.Obj("TrashBasket"), p.F.CurrentTarget);   // the basket keeps the keeper targeted
         // A look-alike with none of the item's components flies into the basket and goes.
         var toss = p.Host.Scene.Roots.Single(o => o.Name == "TossedItem" && !o.IsDestroyed);
-        Assert.DoesNotContain(toss.Tag, new[] { "Cake", "Coffee", "Donat" });
+        Assert.False(toss.Tag is "Cake" or "Coffee" or "Donat", "the look-alike is no item");
         Assert.NotEmpty(toss.GetComponent<Renderer>()!.Parts);
         p.Step(30);
         Assert.True(toss.IsDestroyed);
