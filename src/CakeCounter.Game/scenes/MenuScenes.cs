@@ -31,10 +31,11 @@ public static partial class MenuScenes
         scene.Ui("icon", total, new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(36, 36)).Icon(UiIconKind.Star, Palette.Gold);
         scene.Ui("value", total, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(156, 44)).Label("0 of 96", 30, Palette.Ink, TextAlign.Right);
 
-        settings.AddListener(SettingsPanel.Build(scene, canvas).Open);
-
         TextButton(scene, "QuitBtn", canvas, new Vector2(0f, 1f), new Vector2(16, -16), new Vector2(200, 70), "Quit", 36)
             .AddListener(menu.Functions.QuitGame);
+
+        // Built last, so that the open settings lie over every control of the title, Quit included.
+        settings.AddListener(SettingsPanel.Build(scene, canvas).Open);
     }
 
     public static void BuildLevels(Scene scene)
