@@ -91,7 +91,7 @@ public static class CliParser
     private static readonly Option<bool> AutoplayOpt = new("--autoplay") { Description = "Let the bot play." };
     private static readonly Option<string> LevelsOpt = new("--levels") { Description = "Levels the bot plays, such as 1-5.", HelpName = "A-B" };
     private static readonly Option<string> SeedOpt = new("--seed") { Description = "Seed of the game's random source.", HelpName = "N" };
-    private static readonly Option<string> StageOpt = new("--stage") { Description = "With --level: set the shop up as counter, baking, last-orders, result or upgrade (for screenshots).", HelpName = "NAME" };
+    private static readonly Option<string> StageOpt = new("--stage") { Description = "With --level: set the shop up as counter, baking, last-orders, place-free, result or upgrade (for screenshots).", HelpName = "NAME" };
 
     private static RootCommand BuildCommand()
     {

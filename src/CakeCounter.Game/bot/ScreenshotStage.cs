@@ -9,12 +9,12 @@ namespace CakeCounter.Bot;
 /// <summary>
 /// Sets a running shop up in one of the moments a player meets, for pictures made with --screenshot:
 /// a full counter of customers showing their orders, a machine at work, time up with customers left,
-/// or the result. It acts once, a few frames after the shop started, through the game's own operations.
+/// a place just freed by collecting its cash, or the result. It acts once, a few frames after the shop started, through the game's own operations.
 /// </summary>
 public sealed class ScreenshotStage : IFrameDriver
 {
     /// <summary>"upgrade" is not staged here: it opens the shop in upgrade mode through the hand-over.</summary>
-    public static readonly string[] Names = ["counter", "baking", "last-orders", "result", "upgrade"];
+    public static readonly string[] Names = ["counter", "baking", "last-orders", "place-free", "result", "upgrade"];
 
     private const int StartFrame = 3;
     private readonly List<Customer> _customers = new();
@@ -41,13 +41,21 @@ public sealed class ScreenshotStage : IFrameDriver
                         f.GenerateCustomer_();
                     }
                     break;
+                case "place-free":
+                    while (Array.FindAll(f.CustomersPositionsFree, free => free).Length > 1)
+                    {
+                        f.GenerateCustomer_();
+                    }
+                    var open = Array.IndexOf(f.CustomersPositionsFree, true);
+                    f.CustomersPositions.GetChild(open).GetComponent<PlaceOpening>()!.Show();
+                    break;
                 case "result":
                     f.CurrentCash = f.LevelGoalCash;
                     f.GameTime = 1;
                     break;
             }
         }
-        else if (_frames == StartFrame + 1 && _name is "counter" or "baking" or "last-orders")
+        else if (_frames == StartFrame + 1 && _name is "counter" or "baking" or "last-orders" or "place-free")
         {
             TakeOrders(host);
             if (_name == "baking")

@@ -54,6 +54,7 @@ public sealed class CheckoutCash : Component
             if (Index != TelephoneIndex)
             {
                 ResetPosition();
+                GameObject.Parent?.GetComponent<PlaceOpening>()?.Show();
             }
             Collect();
         }

@@ -23,6 +23,7 @@ public static partial class ShopSceneBuilder
             var place = s.Obj("Place" + i, places, new Vector3(-8.6f, 0, -4.6f + i * 2.7f));
             var checkout = s.Obj("Checkout", place, new Vector3(2.4f, 1.25f, 0)).Inactive();
             BuildCashPile(s, checkout, i);
+            BuildPlaceOpening(s, place, i);
         }
 
         // Entry 0 is the rare visitor.
@@ -62,6 +63,23 @@ public static partial class ShopSceneBuilder
         amount.AddComponent(new TextLabel { Text = "0$", Size = 0.5f, Color = Palette.Gold, Outline = true });
         // The money already counts: what the pile is for is the place it keeps taken.
         s.Text3D("Hint", checkout, new Vector3(1.9f, 0.5f, 0), "Tap to free the place", 0.28f, Rgba.White);
+    }
+
+    /// <summary>The outline where the customer stood and "Place free" where the cash lay, shown as the cash is collected.</summary>
+    private static void BuildPlaceOpening(Scene s, SceneObject place, int index)
+    {
+        var glow = new Material("PlaceFree" + index, Palette.Win.WithAlpha(0)) { Emission = 0.6f };
+        var marker = s.Obj("Opening", place, Vector3.Zero).Inactive();
+        var outline = marker.AddComponent(new Renderer());
+        const float side = 2.0f, bar = 0.22f, lift = 0.03f;
+        outline.Add(MeshShape.Box, new Vector3(0, lift, -side / 2), new Vector3(side, 0.05f, bar));
+        outline.Add(MeshShape.Box, new Vector3(0, lift, side / 2), new Vector3(side, 0.05f, bar));
+        outline.Add(MeshShape.Box, new Vector3(-side / 2, lift, 0), new Vector3(bar, 0.05f, side));
+        outline.Add(MeshShape.Box, new Vector3(side / 2, lift, 0), new Vector3(bar, 0.05f, side));
+        outline.Add(MeshShape.Box, new Vector3(2.4f, 1.32f, 0), new Vector3(1.3f, 0.06f, 1.1f));
+        outline.Material = glow;
+        var caption = s.Text3D("Free", marker, new Vector3(2.4f, 2.0f, 0), "Place free", 0.55f, Palette.Mint.WithAlpha(0));
+        place.AddComponent(new PlaceOpening { Marker = marker, Glow = glow, Caption = caption });
     }
 
     // ---- customers ----
