@@ -117,6 +117,7 @@ public static partial class ShopSceneBuilder
         var workSound = clip is SoundClips.Cooking or SoundClips.Coloring or SoundClips.Styling or SoundClips.Coffee;
         o.Sound(clip, loop: workSound).FollowsGameTime = workSound;
         o.AddComponent(new KeyHint { Key = StationKeyCaps[key] });
+        o.AddComponent(new Shop.PlayKeyCap());
 
         var levelText = s.Text3D("LevelText", o, new Vector3(-0.5f, 1.25f, 0.2f), "0", 0.6f, Rgba.White);
         s.Text3D("Caption", levelText.GameObject, new Vector3(0, 0.5f, 0), "LEVEL", 0.34f, Palette.Cream);
@@ -260,5 +261,6 @@ public static partial class ShopSceneBuilder
         basket.Sound(SoundClips.Drop);
         basket.AddComponent(new TrashBasket());
         basket.AddComponent(new KeyHint { Key = "X" });
+        basket.AddComponent(new Shop.PlayKeyCap());
     }
 }
