@@ -28,10 +28,15 @@ public sealed class Camera : Component
         return (GameObject.Position, Vector3.Normalize(Vector3.Transform(dirCam, GameObject.Rotation)));
     }
 
+    public Matrix4x4 ViewProjection(int width, int height) => View * Projection((float)width / height);
+
     /// <summary>Screen point of a world position, or null when it lies behind the camera.</summary>
-    public Vector2? WorldToScreen(Vector3 world, int width, int height)
+    public Vector2? WorldToScreen(Vector3 world, int width, int height) => WorldToScreen(world, ViewProjection(width, height), width, height);
+
+    /// <summary>As above with the camera's matrix made once, for callers that project many points a frame.</summary>
+    public static Vector2? WorldToScreen(Vector3 world, in Matrix4x4 viewProjection, int width, int height)
     {
-        var clip = Vector4.Transform(new Vector4(world, 1f), View * Projection((float)width / height));
+        var clip = Vector4.Transform(new Vector4(world, 1f), viewProjection);
         if (clip.W <= 1e-5f)
         {
             return null;

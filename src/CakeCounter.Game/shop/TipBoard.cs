@@ -26,6 +26,7 @@ public sealed class TipBoard : Component
     private SceneObject? _canvas;
     private SceneObject? _basket;
     private Camera? _camera;
+    private UiRect? _wallet;
 
     public override void Start()
     {
@@ -33,6 +34,7 @@ public sealed class TipBoard : Component
         _canvas = Find("Canvas");
         _basket = Find("TrashBasket");
         _camera = FindWithTag("MainCamera")?.GetComponent<Camera>();
+        _wallet = Scene.FindPath("Canvas/UpgradeInfo")?.GetComponent<UiRect>();
     }
 
     public override void Update()
@@ -66,7 +68,7 @@ public sealed class TipBoard : Component
         }
 
         // The upgrade tips go under the wallet, wherever the top bars are.
-        var wallet = Functions.GameObject.Scene.FindPath("Canvas/UpgradeInfo")?.GetComponent<UiRect>();
+        var wallet = _wallet;
         var top = wallet != null ? wallet.Offset.Y + wallet.Size.Y + Margin : 96f;
         for (var i = TipPanels.UpgradeColorMachine; i < tips.Length; i++)
         {
@@ -104,13 +106,15 @@ public sealed class TipBoard : Component
             return 0;
         }
         var right = 0f;
+        var viewProjection = _camera.ViewProjection(screen.Width, screen.Height);
+        var world = _basket.WorldMatrix;
         var box = _basket.GetComponent<BoxCollider>();
         var half = (box?.Size ?? new Vector3(1f)) / 2;
         var centre = box?.Center ?? Vector3.Zero;
         for (var c = 0; c < 8; c++)
         {
             var corner = centre + new Vector3((c & 1) == 0 ? -half.X : half.X, (c & 2) == 0 ? -half.Y : half.Y, (c & 4) == 0 ? -half.Z : half.Z);
-            if (_camera.WorldToScreen(Vector3.Transform(corner, _basket.WorldMatrix), screen.Width, screen.Height) is { } p)
+            if (Camera.WorldToScreen(Vector3.Transform(corner, world), viewProjection, screen.Width, screen.Height) is { } p)
             {
                 right = MathF.Max(right, p.X);
             }
