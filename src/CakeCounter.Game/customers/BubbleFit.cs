@@ -61,7 +61,8 @@ public sealed class BubbleFit : Component
         }
         var scale = BubbleScale(narrow);
         var at = narrow ? _placed + NarrowViewShift : _placed;
-        if (IsShaking)
+        // With reduced motion the refusal is the sound alone: the bubble keeps still.
+        if (IsShaking && !Services.Display.ReducedMotion)
         {
             var left = (float)(_shakeUntil - Time.Time) / ShakeSeconds;
             at.X += ShakeWidth * left * MathF.Sin(left * 6f * MathF.PI);

@@ -63,4 +63,28 @@ public class RefusalTests
         play.Step(2);
         Assert.Equal(2, c.Refusals);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_refusal_shake_moves_the_bubble_unless_motion_is_reduced(bool reduced, bool moves)
+    {
+        var (play, c) = Ordered();
+        play.Scene.Services.Display.ReducedMotion = reduced;
+        var shape = c.Order1!.GetComponent<Cake>()!.ShapeName;
+        play.Carry(ItemFixtures.Make(play.F, play.Scene, shape == "Cube" ? "T" : "S", asOrder: false));
+        var bubble = c.GameObject.Find("Popup")!;
+        var rest = bubble.LocalPosition;
+
+        play.KeeperAt(c.GameObject);
+        var moved = false;
+        for (var i = 0; i < 12; i++)
+        {
+            play.Step();
+            moved |= bubble.LocalPosition != rest;
+        }
+
+        Assert.Equal(1, c.Refusals);
+        Assert.Equal(moves, moved);
+    }
 }
