@@ -54,7 +54,6 @@ internal sealed class InputOverlay
             _shown.Clear();
             _shown.AddRange(host.Hints.Shown(scene));
         }
-        var h = 30 * scale;
         scene.CollectActive(_scratch);
         var camera = Picking.MainCamera(_scratch);
         foreach (var (target, key) in _shown)
@@ -63,10 +62,8 @@ internal sealed class InputOverlay
             {
                 continue;
             }
-            var w = (key.Length <= 1 ? 30 : 14 + 13 * key.Length) * scale;
-            // Over the top left corner, so the cap never hides a caption or a price in the middle.
-            var x = Math.Clamp(r.X - w * 0.3f, 2, Math.Max(2, width - w - 2));
-            var y = Math.Clamp(r.Y - h * 0.3f, 2, Math.Max(2, height - h - 2));
+            var corner = target.GetComponent<KeyHint>()?.Corner ?? KeyCapCorner.TopLeft;
+            var (x, y, w, h) = KeyHints.CapRect(r, key, corner, width, height);
             var cap = new Rectangle(x, y, w, h);
             Raylib.DrawRectangleRounded(new Rectangle(x, y + 3 * scale, w, h), 0.3f, 6, CapEdge);
             Raylib.DrawRectangleRounded(cap, 0.3f, 6, CapFace);

@@ -25,9 +25,9 @@ public static class Fresh
     }
 
     /// <summary>The shop in upgrade mode, after its first frame.</summary>
-    public static (GameHost Host, Functions F) Upgrade(int level = 1, Action<Preferences>? prefs = null)
+    public static (GameHost Host, Functions F) Upgrade(int level = 1, Action<Preferences>? prefs = null, HostOptions? options = null)
     {
-        var host = Host();
+        var host = Host(options);
         prefs?.Invoke(host.Prefs);
         LoadSceneInfo.PlayingLevel = level;
         LoadSceneInfo.PlayingMode = GameModes.Upgrading;

@@ -4,4 +4,7 @@ namespace CakeCounter.Platform;
 public sealed class KeyHint : Component
 {
     public string Key { get; set; } = string.Empty;
+
+    /// <summary>Where on its object the cap sits, chosen to keep the captions around it in sight.</summary>
+    public KeyCapCorner Corner { get; set; }
 }

@@ -64,6 +64,21 @@ public sealed class KeyHints
         return _shown;
     }
 
+    /// <summary>
+    /// The cap's rectangle for an object at <paramref name="bounds"/> on a <paramref name="width"/> by
+    /// <paramref name="height"/> screen, kept on the screen.
+    /// </summary>
+    public static (float X, float Y, float W, float H) CapRect((float X, float Y, float W, float H) bounds, string key, KeyCapCorner corner, int width, int height)
+    {
+        var scale = height / 720f;
+        var h = 30 * scale;
+        var w = (key.Length <= 1 ? 30 : 14 + 13 * key.Length) * scale;
+        var centre = corner == KeyCapCorner.Centre;
+        var x = Math.Clamp(centre ? bounds.X + (bounds.W - w) / 2 + w * 0.3f : bounds.X - w * 0.3f, 2, Math.Max(2, width - w - 2));
+        var y = Math.Clamp(centre ? bounds.Y + bounds.H * 0.3f - h / 2 : bounds.Y - h * 0.3f, 2, Math.Max(2, height - h - 2));
+        return (x, y, w, h);
+    }
+
     private bool Taken(string key)
     {
         foreach (var (_, k) in _shown)

@@ -134,7 +134,8 @@ public static partial class ShopSceneBuilder
         upgrade.Collider(new Vector3(0.95f, 1.3f, 0.3f), new Vector3(0, -0.2f, 0));
         s.Text3D("Price", upgrade, new Vector3(0, -0.66f, 0.06f), "0$", 0.32f, Palette.Gold);
         upgrade.AddComponent(new UpgradeBtn());
-        upgrade.AddComponent(new KeyHint { Key = StationKeyCaps[key] });
+        // On the arrow: the level stands at its left, the price under it.
+        upgrade.AddComponent(new KeyHint { Key = StationKeyCaps[key], Corner = KeyCapCorner.Centre });
 
         var topMark = s.Obj("TopLevelReached", o, new Vector3(0.45f, 1.3f, 0.2f)).Euler(-47f, 0, 0).Inactive();
         var gold = SceneKit.Mat("TopLevelGold", 0xFFC93C);
