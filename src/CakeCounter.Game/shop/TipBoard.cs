@@ -14,6 +14,12 @@ namespace CakeCounter.Shop;
 public sealed class TipBoard : Component
 {
     public const int MaxPlayTipsShown = 2;
+
+    /// <summary>More than one upgrade tip at a time runs down over the first machine's caption.</summary>
+    public const int MaxUpgradeTipsShown = 1;
+
+    /// <summary>Narrow enough to stay left of the first machine's caption.</summary>
+    private const float UpgradeTipWidth = 390f;
     private const float Margin = 16f;
     private const float Gap = 8f;
     private const float MaxWidth = 760f;
@@ -70,15 +76,18 @@ public sealed class TipBoard : Component
         // The upgrade tips go under the wallet, wherever the top bars are.
         var wallet = _wallet;
         var top = wallet != null ? wallet.Offset.Y + wallet.Size.Y + Margin : 96f;
+        var shownUpgrade = 0;
         for (var i = TipPanels.UpgradeColorMachine; i < tips.Length; i++)
         {
             var rect = tips[i].GetComponent<UiRect>()!;
-            var visible = upgrading && tips[i].ActiveSelf;
+            var visible = upgrading && tips[i].ActiveSelf && shownUpgrade < MaxUpgradeTipsShown;
             rect.Visible = visible;
             if (visible)
             {
                 rect.Offset = new Vector2(Margin, top);
+                Fit(tips[i], rect, MathF.Min(UpgradeTipWidth, refWidth - 2 * Margin));
                 top += rect.Size.Y + Gap;
+                shownUpgrade++;
             }
         }
     }
