@@ -14,6 +14,9 @@ public readonly record struct ScreenBox(float Left, float Top, float Right, floa
 
     public ScreenBox Union(ScreenBox o) => o.IsEmpty ? this : IsEmpty ? o : new(MathF.Min(Left, o.Left), MathF.Min(Top, o.Top), MathF.Max(Right, o.Right), MathF.Max(Bottom, o.Bottom));
 
+    /// <summary>The box with <paramref name="x"/> pixels more left and right and <paramref name="y"/> more above and below.</summary>
+    public ScreenBox Inflate(float x, float y) => IsEmpty ? this : new(Left - x, Top - y, Right + x, Bottom + y);
+
     public bool Overlaps(ScreenBox o) => !IsEmpty && !o.IsEmpty && Left < o.Right && o.Left < Right && Top < o.Bottom && o.Top < Bottom;
 
     public override string ToString() => $"({Left:0},{Top:0})-({Right:0},{Bottom:0})";
@@ -26,13 +29,17 @@ public readonly record struct ScreenBox(float Left, float Top, float Right, floa
 public static class ScreenBounds
 {
     /// <summary>Glyph width over height of the game's text, a little generous.</summary>
-    private const float GlyphAspect = 0.6f;
+    public const float GlyphAspect = 0.6f;
+
+    /// <summary>The front end's step from one line of a text to the next, over the glyph height.</summary>
+    private const float LineStep = 1.12f;
 
     /// <param name="evenIfInactive">Measures the root as if it were shown (a cash pile that is not there yet).</param>
-    public static ScreenBox Of(SceneObject root, Camera camera, int width, int height, bool evenIfInactive = false)
+    /// <param name="glyphAspect">Width over height of one glyph, for texts known to run narrower than the default.</param>
+    public static ScreenBox Of(SceneObject root, Camera camera, int width, int height, bool evenIfInactive = false, float glyphAspect = GlyphAspect)
     {
         var box = ScreenBox.Empty;
-        Visit(root, camera, width, height, ref box, evenIfInactive);
+        Visit(root, camera, width, height, ref box, glyphAspect, evenIfInactive);
         return box;
     }
 
@@ -51,7 +58,7 @@ public static class ScreenBounds
         return new ScreenBox(x, y, x + w, y + h);
     }
 
-    private static void Visit(SceneObject o, Camera camera, int width, int height, ref ScreenBox box, bool evenIfInactive = false)
+    private static void Visit(SceneObject o, Camera camera, int width, int height, ref ScreenBox box, float glyphAspect, bool evenIfInactive = false)
     {
         if ((!o.ActiveSelf && !evenIfInactive) || o.IsDestroyed)
         {
@@ -67,13 +74,16 @@ public static class ScreenBounds
             {
                 var yAxis = new Vector3(world.M21, world.M22, world.M23).Length();
                 var px = label.Size * yAxis * height / (2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f)) / depth;
-                var w = px * GlyphAspect * label.Text.Length;
-                box = box.Grow(p - new Vector2(w / 2, px / 2)).Grow(p + new Vector2(w / 2, px / 2));
+                // Lines stand centred on the point, one under the other; the widest sets the width.
+                var lines = label.Text.Split('\n');
+                var w = px * glyphAspect * lines.Max(l => l.Length);
+                var h = lines.Length == 1 ? px : px * LineStep * lines.Length;
+                box = box.Grow(p - new Vector2(w / 2, h / 2)).Grow(p + new Vector2(w / 2, h / 2));
             }
         }
         foreach (var child in o.Children)
         {
-            Visit(child, camera, width, height, ref box);
+            Visit(child, camera, width, height, ref box, glyphAspect);
         }
     }
 

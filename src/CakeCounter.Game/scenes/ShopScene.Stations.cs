@@ -73,7 +73,8 @@ public static partial class ShopSceneBuilder
         float[] stylingRow = [-3.4f, -1.1f];
         for (var i = 0; i < 2; i++)
         {
-            var styler = StationObject(b, stations, "StylingMachine_" + (i + 1), "StylingMachine", new Vector3(10.2f, MachineTop, stylingRow[i]), SideRowFootprint, SideRowBody, SoundClips.Styling);
+            var styler = StationObject(b, stations, "StylingMachine_" + (i + 1), "StylingMachine", new Vector3(10.2f, MachineTop, stylingRow[i]), SideRowFootprint, SideRowBody, SoundClips.Styling,
+                noteForward: i == 0 ? FirstWallNoteForward : 0);
             StylingModel(styler, f);
             ProcessingEffect(b, styler, Palette.Sky);
             styler.AddComponent(new StylingMachine { MachineName = styler.Name, ChooseCakeStylePopup = stylePopup });
@@ -102,11 +103,17 @@ public static partial class ShopSceneBuilder
     }
 
     /// <summary>
+    /// How far towards the camera the right wall's first note moves, so that it sits under the back row's
+    /// last note with a clear gap instead of running on from it.
+    /// </summary>
+    private const float FirstWallNoteForward = 0.7f;
+
+    /// <summary>
     /// The parts every station shares: its place, tag, a footprint that blocks the keeper's way and
     /// takes taps, its animation and sound, and the level view over it (level, upgrade button,
     /// top-level star, level-up burst).
     /// </summary>
-    private static SceneObject StationObject(ShopBuild b, SceneObject parent, string key, string tag, Vector3 top, Vector2 footprint, Vector3 body, string clip)
+    private static SceneObject StationObject(ShopBuild b, SceneObject parent, string key, string tag, Vector3 top, Vector2 footprint, Vector3 body, string clip, float noteForward = 0)
     {
         var s = b.Scene;
         var o = s.Obj(key, parent, top, tag);
@@ -121,8 +128,9 @@ public static partial class ShopSceneBuilder
 
         var levelText = s.Text3D("LevelText", o, new Vector3(-0.5f, 1.25f, 0.2f), "0", 0.6f, Rgba.White);
         s.Text3D("Caption", levelText.GameObject, new Vector3(0, 0.5f, 0), "LEVEL", 0.34f, Palette.Cream);
-        // In front of the station, where nothing else is drawn in upgrade mode.
+        // In front of the station, where nothing else is drawn in upgrade mode; on the right wall, its floor side.
         var front = body == BackRowBody ? new Vector3(0, -0.4f, 1.3f) : body == SideRowBody ? new Vector3(-1.55f, -0.4f, 0) : new Vector3(0, -0.4f, 1.0f);
+        front.Z += noteForward;
         s.Text3D("UpgradeNote", o, front, string.Empty, 0.3f, Rgba.White).GameObject.AddComponent(new UpgradeNote());
 
         var upgrade = s.Obj("UpgradeBtn", o, new Vector3(0.45f, 1.3f, 0.2f)).Euler(-47f, 0, 0);

@@ -57,5 +57,53 @@ public class KeyCapPlacementTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720, 12, 5000)]  // the back row's last note beside the right wall's first
+    [InlineData(1280, 720, 20, 5000)]
+    [InlineData(1280, 720, 0, 0)]
+    [InlineData(1920, 1080, 12, 5000)]
+    [InlineData(1920, 1080, 20, 5000)]
+    [InlineData(1400, 1050, 12, 5000)]
+    [InlineData(1400, 1050, 3, 200)]
+    public void In_upgrade_mode_no_station_note_runs_into_another_note_a_level_a_price_or_a_button(int width, int height, int gameLevel, int wallet)
+    {
+        var (host, _) = Fresh.Upgrade(5, p =>
+        {
+            p.SetInt(PrefKeys.Level, gameLevel);
+            p.SetInt(PrefKeys.Wallet, wallet);
+            p.SetInt("CakeMachine_1", 1);
+        }, new HostOptions { ScreenWidth = width, ScreenHeight = height });
+        host.Step();
+        var active = new List<SceneObject>();
+        host.Scene.CollectActive(active);
+        var camera = Picking.MainCamera(active)!;
+        var stations = active.Where(o => o.GetComponent<Station>() != null).ToList();
+        // The notes are mostly lower case and digits; in the game's bold sans they measure 0.45 to 0.5 of
+        // their height a glyph on screen, so the default's 0.6 would part neighbours that never touch.
+        const float noteGlyph = 0.52f;
+        // Half a line of clear space above and below each note, so two notes stacked never read as one;
+        // side by side the generous glyph width already leaves a gap.
+        var gap = height / 144f;
+        var notes = stations.Select(s => (Name: s.Name + " note", Box: ScreenBounds.Of(s.Require("UpgradeNote"), camera, width, height, glyphAspect: noteGlyph).Inflate(0, gap))).ToList();
+        Assert.All(notes, n => Assert.False(n.Box.IsEmpty, n.Name + " says nothing"));
+        var others = stations.Select(s => (Name: s.Name + " level", Box: ScreenBounds.Of(s.Require("LevelText"), camera, width, height)))
+            .Concat(stations.Where(s => s.Require("UpgradeBtn").ActiveInHierarchy)
+                .Select(s => (Name: s.Name + " price", Box: ScreenBounds.Of(s.Require("UpgradeBtn").Require("Price"), camera, width, height))))
+            .Concat(stations.Where(s => s.Require("TopLevelReached").ActiveInHierarchy)
+                .Select(s => (Name: s.Name + " max", Box: ScreenBounds.Of(s.Require("TopLevelReached"), camera, width, height))))
+            .Concat(active.Where(o => o.GetComponent<UiButton>() != null && o.GetComponent<UiRect>() is { Visible: true })
+                .Select(o => (Name: o.Name + " button", Box: ScreenBounds.Of(o.GetComponent<UiRect>()!, width, height))))
+            .ToList();
+
+        var clashes = new List<string>();
+        for (var i = 0; i < notes.Count; i++)
+        {
+            var (name, box) = notes[i];
+            Assert.True(box.Left >= 0 && box.Top >= 0 && box.Right <= width && box.Bottom <= height, $"{name} at {box} leaves the screen");
+            clashes.AddRange(notes.Skip(i + 1).Concat(others).Where(o => o.Box.Overlaps(box)).Select(o => $"{name} at {box} runs into {o.Name} at {o.Box}"));
+        }
+        Assert.True(clashes.Count == 0, string.Join("\n", clashes));
+    }
+
     private static InputKey KeyFor(string cap) => InputKey.A + (cap[0] - 'A');
 }
