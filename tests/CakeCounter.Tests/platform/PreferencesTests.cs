@@ -58,29 +58,41 @@ public sealed class PreferencesTests : IDisposable
 
     private const string GoodText = "{\"ints\":{\"Wallet\":120,\"Level\":4,\"CakeMachine_2\":2},\"strings\":{\"isFirstTime\":\"No\"}}";
 
-    public static TheoryData<string, byte[]> FilesNotOurs()
+    // The cases go by name and their bytes are made in the test: a megabyte of theory data would be
+    // serialised byte by byte when the tests are listed, which took ten seconds.
+    public static TheoryData<string> FilesNotOurs() =>
+        new("truncated", "empty", "random bytes", "not JSON", "a list", "over 1 MB, though valid");
+
+    private static byte[] NotOurs(string why)
     {
         var good = PreferencesJson.Serialize(new PreferencesData(
             new Dictionary<string, int> { [PrefKeys.Wallet] = 120, [PrefKeys.Level] = 4 },
             new Dictionary<string, string> { [PrefKeys.IsFirstTime] = "No" }));
-        var random = new byte[3000];
-        new Random(3).NextBytes(random);
-        random[0] = 0x01;
-        return new TheoryData<string, byte[]>
+        switch (why)
         {
-            { "truncated", good[..(good.Length / 2)] },
-            { "empty", [] },
-            { "random bytes", random },
-            { "not JSON", Encoding.UTF8.GetBytes("Wallet=120\nLevel=4\n") },
-            { "a list", Encoding.UTF8.GetBytes("[1, 2, 3]") },
-            { "over 1 MB, though valid", Encoding.UTF8.GetBytes("{\"ints\":{\"Wallet\":120},\"pad\":\"" + new string('x', 1024 * 1024) + "\"}") },
-        };
+            case "truncated":
+                return good[..(good.Length / 2)];
+            case "empty":
+                return [];
+            case "random bytes":
+                var random = new byte[3000];
+                new Random(3).NextBytes(random);
+                random[0] = 0x01;
+                return random;
+            case "not JSON":
+                return Encoding.UTF8.GetBytes("Wallet=120\nLevel=4\n");
+            case "a list":
+                return Encoding.UTF8.GetBytes("[1, 2, 3]");
+            default:
+                return Encoding.UTF8.GetBytes("{\"ints\":{\"Wallet\":120},\"pad\":\"" + new string('x', 1024 * 1024) + "\"}");
+        }
     }
 
     [Theory]
     [MemberData(nameof(FilesNotOurs))]
-    public void A_file_that_is_not_ours_is_kept_aside_said_in_one_line_and_play_starts_from_defaults(string why, byte[] content)
+    public void A_file_that_is_not_ours_is_kept_aside_said_in_one_line_and_play_starts_from_defaults(string why)
     {
+        var content = NotOurs(why);
         File.WriteAllBytes(PrefsPath, content);
         var (host, f) = Fresh.Shop(1, options: new HostOptions { PrefsPath = PrefsPath });
         using (host)
