@@ -18,8 +18,12 @@ internal sealed class DrawStats
     /// <summary>Merged meshes rebuilt since the run began.</summary>
     public int Rebuilds { get; set; }
 
+    /// <summary>Whether the still parts came from the backdrop's copy instead of being shaded again.</summary>
+    public bool BackdropRestored { get; set; }
+
     public void NextFrame()
     {
+        BackdropRestored = false;
         DrawCalls = 0;
         UniformSets = 0;
         Triangles = 0;

@@ -22,6 +22,7 @@ internal sealed class FrameTimes(int capacity, StartupTimes startup)
     private readonly List<double> _uniformSets = new(capacity);
     private readonly List<double> _triangles = new(capacity);
     private readonly List<double> _mergedParts = new(capacity);
+    private readonly List<double> _restored = new(capacity);
     private int _rebuilds;
     private double _firstFrameAfterStart = -1;
 
@@ -31,10 +32,13 @@ internal sealed class FrameTimes(int capacity, StartupTimes startup)
         _uniformSets.Add(stats.UniformSets);
         _triangles.Add(stats.Triangles);
         _mergedParts.Add(stats.MergedParts);
+        _restored.Add(stats.BackdropRestored ? 1 : 0);
         _rebuilds = stats.Rebuilds;
         if (_firstFrameAfterStart < 0)
         {
-            startup.Step("first frame");
+            var present = frame - update - draw;
+            startup.Step(string.Create(CultureInfo.InvariantCulture,
+                $"first frame (update {update.TotalMilliseconds:F0} ms, 3D {scene.TotalMilliseconds:F0} ms, 2D {(draw - scene).TotalMilliseconds:F0} ms, presenting {present.TotalMilliseconds:F0} ms)"));
             _firstFrameAfterStart = startup.Now;
         }
         _update.Add(update.TotalMilliseconds);
@@ -64,6 +68,7 @@ internal sealed class FrameTimes(int capacity, StartupTimes startup)
             $"({Allocating(_updateBytes)} frames allocate), {Sum(_drawBytes) / (double)steady:F0} in draw ({Allocating(_drawBytes)} frames); " +
             $"3D draw calls a frame median {Median(_drawCalls):F0}, max {Steady(_drawCalls)[^1]:F0}; uniform sets median {Median(_uniformSets):F0}; triangles median {Median(_triangles):F0}; " +
             $"parts drawn merged median {Median(_mergedParts):F0}; merged meshes rebuilt {_rebuilds} times; " +
+            $"still parts from the backdrop in {Steady(_restored).Sum():F0} of {steady} frames; " +
             $"peak memory {self.PeakWorkingSet64 / (1024 * 1024)} MB; start: {startup}.");
     }
 

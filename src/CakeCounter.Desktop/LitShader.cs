@@ -59,6 +59,7 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexTangent;
         in vec4 vertexColor;
         uniform mat4 uViewProj;
+        invariant gl_Position;
         void main()
         {
             vWorld = vertexPosition;
@@ -69,6 +70,30 @@ internal sealed class LitShader : IDisposable
             vColor = vertexColor;
             vEmission = vertexTangent.w;
             gl_Position = uViewProj * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The merged parts' depth alone, where their picture is already in the buffer: the same position
+    /// as <see cref="MergedVertex"/> to the bit (both invariant), and no colour.
+    /// </summary>
+    private const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 uViewProj;
+        invariant gl_Position;
+        void main()
+        {
+            gl_Position = uViewProj * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(0.0);
         }
         """;
 
@@ -171,6 +196,7 @@ internal sealed class LitShader : IDisposable
 
     private readonly GlProgram _object;
     private readonly GlProgram _merged;
+    private readonly GlProgram _depth;
     private readonly DrawStats _stats;
     private Raylib_cs.Material _fallback;
     private GlProgram? _current;
@@ -183,7 +209,8 @@ internal sealed class LitShader : IDisposable
         _stats = stats;
         _object = new GlProgram(Raylib.LoadShaderFromMemory(ObjectVertex, Fragment));
         _merged = new GlProgram(Raylib.LoadShaderFromMemory(MergedVertex, Fragment));
-        IsValid = _object.IsValid && _merged.IsValid;
+        _depth = new GlProgram(Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment));
+        IsValid = _object.IsValid && _merged.IsValid && _depth.IsValid;
         _fallback = Raylib.LoadMaterialDefault();
     }
 
@@ -227,6 +254,16 @@ internal sealed class LitShader : IDisposable
         SetSurface(_merged, new Surface(Vector4.One, pattern, 0, false, Vector3.One));
         Draw(mesh);
     }
+
+    /// <summary>Lays the depth of a merged mesh without touching the colour, whose picture is already there.</summary>
+    public void DrawMergedDepth(Mesh mesh)
+    {
+        Use(_depth);
+        Draw(mesh);
+    }
+
+    /// <summary>Changes whenever the camera or the light sent to the programs changes.</summary>
+    public int FrameVersion => _frameVersion;
 
     /// <summary>Leaves GL as Raylib's own drawing expects it.</summary>
     public void EndPass()
@@ -303,6 +340,7 @@ internal sealed class LitShader : IDisposable
     {
         Raylib.UnloadShader(_object.Shader);
         Raylib.UnloadShader(_merged.Shader);
+        Raylib.UnloadShader(_depth.Shader);
     }
 
     /// <summary>What a part looks like: colour (with alpha), pattern, glow, whether light applies, and the pattern's scale.</summary>

@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _shader;
     private readonly StillParts _still;
+    private readonly StillBackdrop _backdrop = new();
     private readonly Motion _motion;
     private readonly TextPainter _text;
     private readonly List<SceneObject> _active = new();
@@ -100,13 +101,12 @@ internal sealed class SceneRenderer : IDisposable
         }
         _still.EndFrame();
 
-        // What moves is mostly in front of what stands still, so it goes first and hides the floor behind it.
+        DrawStill(background, width, height);
         _opaque.Sort(ByShaderState);
         foreach (var q in _opaque)
         {
             Submit(q);
         }
-        _still.Draw(_shader);
         Rlgl.DisableDepthMask();
         foreach (var q in _shadows)
         {
@@ -124,6 +124,29 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         DrawWorldTexts(width, height);
+    }
+
+    /// <summary>
+    /// The merged still parts, first of all so the buffer holds them alone: from the backdrop's copy
+    /// with only their depth laid again, or drawn in full and copied for the frames after.
+    /// </summary>
+    private void DrawStill(Rgba background, int width, int height)
+    {
+        if (_still.IsEmpty)
+        {
+            return;
+        }
+        var key = new StillBackdrop.Key(_shader.FrameVersion, _still.Version, background);
+        var bufferWidth = Math.Max(width, Raylib.GetRenderWidth());
+        var bufferHeight = Math.Max(height, Raylib.GetRenderHeight());
+        if (_backdrop.TryRestore(key, bufferWidth, bufferHeight))
+        {
+            _still.DrawDepth(_shader);
+            Stats.BackdropRestored = true;
+            return;
+        }
+        _still.Draw(_shader);
+        _backdrop.Capture(key, bufferWidth, bufferHeight);
     }
 
     private void SetLight(in Matrix4x4 viewProjection, Vector3 viewPos)
@@ -395,6 +418,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _backdrop.Dispose();
         _still.Dispose();
         _meshes.Dispose();
         _shader.Dispose();

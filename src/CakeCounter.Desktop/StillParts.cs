@@ -123,6 +123,39 @@ internal sealed class StillParts : IDisposable
         }
     }
 
+    /// <summary>Lays only the depth of the merged meshes, whose picture the frame already holds.</summary>
+    public void DrawDepth(LitShader shader)
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        for (var p = 0; p < PatternCount; p++)
+        {
+            foreach (var mesh in _merged[p])
+            {
+                shader.DrawMergedDepth(mesh);
+            }
+        }
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    /// <summary>Changes every time a merged mesh is rebuilt, so a picture of them knows when it is stale.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Whether any part is merged at all.</summary>
+    public bool IsEmpty
+    {
+        get
+        {
+            foreach (var list in _merged)
+            {
+                if (list.Count > 0)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
     private void Rebuild(int pattern)
     {
         Unload(_merged[pattern]);
@@ -150,6 +183,7 @@ internal sealed class StillParts : IDisposable
             _merged[pattern].Add(_writer.Upload());
         }
         _stats.Rebuilds++;
+        Version++;
     }
 
     private float FarEdge(in DrawnPart part)
