@@ -14,9 +14,9 @@ internal static partial class DesktopBench
     private static readonly string[] Level13 = ["--level", "13"];
 
     /// <summary>An autoplayed run in a window; with <paramref name="frameLog"/> its steady frame times are written there.</summary>
-    public static int Run(int frames, string? frameLog = null)
+    public static int Run(int frames, string? frameLog = null, string? game = null)
     {
-        var (summary, wall) = RunGame(["--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture)], frameLog);
+        var (summary, wall) = RunGame(["--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture)], frameLog, game);
         if (summary == null)
         {
             return 1;
@@ -28,7 +28,7 @@ internal static partial class DesktopBench
     /// <summary>The largest count of 3D draw calls in a frame of the level-13 shop, or null when no window could be opened.</summary>
     public static int? MostDrawCalls()
     {
-        var (summary, _) = RunGame([.. Level13, "--frames", "300"], null);
+        var (summary, _) = RunGame([.. Level13, "--frames", "300"], null, null);
         return summary != null && DrawCalls().Match(summary) is { Success: true } m ? int.Parse(m.Groups["max"].Value, CultureInfo.InvariantCulture) : null;
     }
 
@@ -36,7 +36,7 @@ internal static partial class DesktopBench
     /// The game's level-13 shop and the bare Raylib loop with as many meshes and labels, run in turn
     /// <paramref name="rounds"/> times each, with the ratios of their medians.
     /// </summary>
-    public static int VersusFloor(int rounds, int frames)
+    public static int VersusFloor(int rounds, int frames, string? executable = null)
     {
         var floor = FloorCommand();
         if (floor == null)
@@ -58,7 +58,7 @@ internal static partial class DesktopBench
             var floorOutput = Output(floorInfo);
             var floorLine = floorOutput.Split('\n').FirstOrDefault(l => l.StartsWith("baseline", StringComparison.Ordinal));
             var floorPeak = FloorPeak().Match(floorOutput) is { Success: true } fp ? Num(fp.Groups[1]) / 1024 : double.NaN;
-            var (summary, _) = RunGame([.. Level13, "--frames", frames.ToString(CultureInfo.InvariantCulture)], null);
+            var (summary, _) = RunGame([.. Level13, "--frames", frames.ToString(CultureInfo.InvariantCulture)], null, executable);
             if (floorLine == null || summary == null || FloorFigures().Match(floorLine) is not { Success: true } f)
             {
                 Console.WriteLine($"floor: round {r + 1} gave no figures");
@@ -92,9 +92,9 @@ internal static partial class DesktopBench
     }
 
     /// <summary>Runs the game under a display with a temporary preferences file; its summary line, or null after saying why.</summary>
-    private static (string? Summary, TimeSpan Wall) RunGame(IEnumerable<string> args, string? frameLog)
+    private static (string? Summary, TimeSpan Wall) RunGame(IEnumerable<string> args, string? frameLog, string? executable)
     {
-        var game = GameCommand();
+        var game = executable != null ? [executable] : GameCommand();
         if (game == null)
         {
             Console.WriteLine("desktop: the game is not built next to the benchmark; build it in Release first.");

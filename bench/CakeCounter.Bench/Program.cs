@@ -11,11 +11,12 @@ namespace CakeCounter.Bench;
 public static class Program
 {
     private const string Usage =
-        "usage: CakeCounter.Bench [--levels N] [--desktop [--frames N]] [--floor ROUNDS] [--plot DIR] | --check | --allocation-types | --sounds [DIR]\n" +
+        "usage: CakeCounter.Bench [--levels N] [--desktop [--frames N]] [--floor ROUNDS] [--game PATH] [--plot DIR] | --check | --allocation-types | --sounds [DIR]\n" +
         "  --levels N   levels simulated per headless figure (default 8)\n" +
         "  --desktop    also run the game with the autoplayer in a window and report its frame times\n" +
         "  --frames N   frames of the desktop run (default 3000)\n" +
         "  --floor N    run the level-13 shop and the bare Raylib loop (../shared/floor) in turn N times and compare\n" +
+        "  --game PATH  the game executable the window runs use (default: the build next to this runner), such as a release build\n" +
         "  --plot DIR   write PNG charts: the desktop run's frame times and the difficulty curve over seeds 1-20\n" +
         "  --check      exit 1 when a quiet frame allocates, the warm autoplayed level takes over twice its goal,\n" +
         "               or the level-13 shop draws more 3D calls in a frame than its limit\n" +
@@ -46,6 +47,7 @@ public static class Program
         var check = false;
         var floorRounds = 0;
         string? plotDir = null;
+        string? game = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -66,6 +68,10 @@ public static class Program
                     break;
                 case "--floor" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var rounds) && rounds > 0:
                     floorRounds = rounds;
+                    i++;
+                    break;
+                case "--game" when i + 1 < args.Length && File.Exists(args[i + 1]):
+                    game = Path.GetFullPath(args[i + 1]);
                     i++;
                     break;
                 case "--plot" when i + 1 < args.Length:
@@ -104,7 +110,7 @@ public static class Program
         if (desktop || plotDir != null)
         {
             var log = plotDir == null ? null : Path.Combine(Path.GetTempPath(), $"cake-bench-frames-{Environment.ProcessId}.txt");
-            exit |= DesktopBench.Run(frames, log);
+            exit |= DesktopBench.Run(frames, log, game);
             if (plotDir != null)
             {
                 exit |= Plot(plotDir, log!);
@@ -112,7 +118,7 @@ public static class Program
         }
         if (floorRounds > 0)
         {
-            exit |= DesktopBench.VersusFloor(floorRounds, 600);
+            exit |= DesktopBench.VersusFloor(floorRounds, 600, game);
         }
         return exit;
     }

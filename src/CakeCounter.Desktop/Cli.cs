@@ -47,16 +47,16 @@ public static class Cli
                 var (first, last) = options.Levels ?? (1, 8);
                 return Bot.HeadlessAutoplay.Run(first, last, HostOptionsFor(options, defaultSeed: 7, error) with { PrefsPath = prefsPath }, output, stop: stop);
             }
-            return options.Headless ? RunHeadless(options, output, error, stop) : DesktopApp.Run(options, DesktopGameFor(options, output, error, stop), output, error);
+            return options.Headless ? RunHeadless(options, output, error, stop) : DesktopApp.Run(options, DesktopGameFor(options, output, stop), output, error);
         }
     }
 
-    private static DesktopGame DesktopGameFor(CliOptions options, TextWriter output, TextWriter error, CancellationToken stop) => new(GameScenes.Catalog, options.Scene)
+    private static DesktopGame DesktopGameFor(CliOptions options, TextWriter output, CancellationToken stop) => new(GameScenes.Catalog, options.Scene)
     {
         Stop = stop,
-        Prepare = host =>
+        Prepare = (host, said) =>
         {
-            HandOver(options, host, error);
+            HandOver(options, host, said);
             // A scripted run draws the same picture whatever the player chose last time.
             host.Services.Display.Fullscreen = options.Fullscreen || (!options.IsScripted && Settings.GameSettings.Fullscreen(host.Prefs));
         },

@@ -16,11 +16,15 @@ public static class DesktopApp
     {
         var startup = new StartupTimes();
         startup.Step("runtime and command line");
+        // What needs no window is made while the window opens, which takes the longest of the start.
         var font = TextPainter.PrepareFont();
+        var geometry = MeshLibrary.Prepare();
+        var shop = Task.Run(() => PreparedShop.Make(options, game));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         if (!WindowOpening.Open(options.Width, options.Height, Title, error))
         {
+            // Nothing was saved and nothing the shop would have said is shown: the one line above is the whole answer.
             return WindowOpening.CannotOpenExit;
         }
         try
@@ -29,7 +33,7 @@ public static class DesktopApp
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             WindowIcon.Apply();
             startup.Step("window");
-            using var session = new DesktopSession(options, game, output, error, startup, font);
+            using var session = new DesktopSession(options, game, output, error, startup, font, geometry, shop);
             return session.Run();
         }
         finally
@@ -63,18 +67,19 @@ internal sealed class DesktopSession : IDisposable
     private readonly IFrameDriver? _driver;
     private readonly CancellationToken _stop;
 
-    public DesktopSession(CliOptions options, DesktopGame game, TextWriter output, TextWriter error, StartupTimes startup, Task<FontAtlas?> font)
+    public DesktopSession(CliOptions options, DesktopGame game, TextWriter output, TextWriter error, StartupTimes startup, Task<FontAtlas?> font,
+        Task<MeshLibrary.Geometry> geometry, Task<PreparedShop> shop)
     {
         _options = options;
         _output = output;
         _error = error;
-        var seed = options.IsScripted ? 1 : Environment.TickCount;
-        var hostOptions = Cli.HostOptionsFor(options, seed, error);
-        _host = new GameHost(hostOptions, game.Catalog, new FilePreferencesStorage(hostOptions.PrefsPath!));
-        startup.Step("host");
+        var prepared = shop.GetAwaiter().GetResult();
+        _host = prepared.Host;
+        error.Write(prepared.Said);
+        startup.Step("host and first scene");
         _text = new TextPainter(font);
         startup.Step("font");
-        _renderer = new SceneRenderer(_motion, _text);
+        _renderer = new SceneRenderer(_motion, _text, geometry);
         _ui = new UiPainter(_text, _motion);
         _overlay = new InputOverlay(_text);
         if (!_renderer.ShaderIsValid)
@@ -88,13 +93,10 @@ internal sealed class DesktopSession : IDisposable
         _times = new FrameTimes(options.Frames ?? 0, startup);
         _host.SceneLoaded += _ => OnSceneLoaded();
         _pause = new PauseShortcut(_host);
-        _driver = game.Driver?.Invoke(_host);
+        _driver = prepared.Driver;
         _stop = game.Stop;
-        game.Prepare?.Invoke(_host);
         FollowFullscreen();
         SyncScreen();
-        _host.LoadScene(game.FirstScene);
-        startup.Step("first scene");
         _wasFocused = Raylib.IsWindowFocused();
     }
 

@@ -11,17 +11,37 @@ internal sealed class MeshLibrary : IDisposable
 {
     private const int CapsuleSteps = 20;
     private readonly LibraryMesh[] _shapes;
+    private readonly MeshBuilder[] _capsuleGeometry;
     private readonly LibraryMesh?[] _capsules = new LibraryMesh?[CapsuleSteps + 1];
 
-    public MeshLibrary()
+    /// <param name="geometry">The shapes' triangles, made on another thread while the window opens (see <see cref="Prepare"/>).</param>
+    public MeshLibrary(Task<Geometry> geometry)
+    {
+        var made = geometry.GetAwaiter().GetResult();
+        _shapes = new LibraryMesh[made.Shapes.Length];
+        for (var i = 0; i < made.Shapes.Length; i++)
+        {
+            _shapes[i] = new LibraryMesh(made.Shapes[i].Mesh, made.Shapes[i].Coarser);
+        }
+        _capsuleGeometry = made.Capsules;
+    }
+
+    /// <summary>Every shape's triangles, built off the GL thread: only the upload needs the window.</summary>
+    public static Task<Geometry> Prepare() => Task.Run(() =>
     {
         var shapes = Enum.GetValues<MeshShape>();
-        _shapes = new LibraryMesh[shapes.Length];
+        var made = new (MeshBuilder, (MeshBuilder, float)[])[shapes.Length];
         foreach (var s in shapes)
         {
-            _shapes[(int)s] = new LibraryMesh(MeshGeometry.Build(s), MeshGeometry.Coarser(s));
+            made[(int)s] = (MeshGeometry.Build(s), MeshGeometry.Coarser(s));
         }
-    }
+        var capsules = new MeshBuilder[CapsuleSteps + 1];
+        for (var step = 0; step <= CapsuleSteps; step++)
+        {
+            capsules[step] = MeshGeometry.Build(MeshShape.Capsule, Math.Max(step, 1) / (float)CapsuleSteps);
+        }
+        return new Geometry(made, capsules);
+    });
 
     public LibraryMesh Get(MeshShape shape, Vector3 worldSize)
     {
@@ -31,12 +51,7 @@ internal sealed class MeshLibrary : IDisposable
         }
         var ratio = Math.Clamp(MathF.Min(worldSize.X, worldSize.Z) / MathF.Max(worldSize.Y, 1e-4f), 0.05f, 1f);
         var step = (int)MathF.Round(ratio * CapsuleSteps);
-        if (_capsules[step] is not { } mesh)
-        {
-            mesh = new LibraryMesh(MeshGeometry.Build(MeshShape.Capsule, Math.Max(step, 1) / (float)CapsuleSteps));
-            _capsules[step] = mesh;
-        }
-        return mesh;
+        return _capsules[step] ??= new LibraryMesh(_capsuleGeometry[step]);
     }
 
     public void Dispose()
@@ -56,6 +71,9 @@ internal sealed class MeshLibrary : IDisposable
             }
         }
     }
+
+    /// <summary>The triangles of every shape (with its coarser versions) and of every capsule proportion.</summary>
+    public sealed record Geometry((MeshBuilder Mesh, (MeshBuilder Mesh, float BelowPixels)[] Coarser)[] Shapes, MeshBuilder[] Capsules);
 }
 
 /// <summary>A unit primitive on the GPU and its triangles on this side.</summary>

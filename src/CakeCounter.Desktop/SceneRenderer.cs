@@ -18,7 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Below this alpha a part adds nothing to the 8-bit picture, so it is not drawn.</summary>
     private const float Invisible = 1f / 512f;
 
-    private readonly MeshLibrary _meshes = new();
+    private readonly MeshLibrary _meshes;
     private readonly LitShader _shader;
     private readonly StillParts _still;
     private readonly StillBackdrop _backdrop = new();
@@ -40,8 +40,9 @@ internal sealed class SceneRenderer : IDisposable
     private float _pixelsPerUnit;
     private Camera? _camera;
 
-    public SceneRenderer(Motion motion, TextPainter text)
+    public SceneRenderer(Motion motion, TextPainter text, Task<MeshLibrary.Geometry> geometry)
     {
+        _meshes = new MeshLibrary(geometry);
         _motion = motion;
         _text = text;
         _shader = new LitShader(Stats);
