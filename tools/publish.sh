@@ -14,7 +14,7 @@ for rid in "${rids[@]}"; do
     rm -rf "$out"
     echo "publish: $rid"
     dotnet publish src/CakeCounter.Desktop -c Release -r "$rid" --self-contained true \
-        -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:DebugType=none -p:GenerateDocumentationFile=false -o "$out" -v quiet -nologo
+        -p:PublishReadyToRun=true -p:DebugType=none -p:GenerateDocumentationFile=false -o "$out" -v quiet -nologo
     case "$rid" in
         win-*) start='Double-click cake-counter.exe, or run "cake-counter.exe --help" in a console for the options.' ;;
         osx-*) start='In Terminal: cd into this folder, run "xattr -dr com.apple.quarantine ." once, then "./cake-counter" (or "./cake-counter --help").' ;;
