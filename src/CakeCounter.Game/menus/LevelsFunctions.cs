@@ -89,12 +89,9 @@ public sealed class LevelsFunctions : Component
     private void PrepareLevels()
     {
         var container = Require("Canvas").Require("Levels");
+        var grid = container.AddComponent<LevelGridLayout>();
         var column = 0;
         var row = 0;
-        // One step is a tenth of the screen width in pixels; screen rectangles are laid out in
-        // reference pixels scaled by the screen height, so the offset moves by step / scale.
-        float step = Services.Screen.Width / 10;
-        var stepOffset = step / Services.Screen.UiScale;
         for (var i = 1; i <= LoadSceneInfo.MaxGameLevel; i++)
         {
             var btn = Instantiate(LevelObject, container);
@@ -107,10 +104,7 @@ public sealed class LevelsFunctions : Component
             button.Interactable = LevelLocks.IsUnlocked(GameLevel, i);
             btn.Find("Lock")?.SetActive(!button.Interactable);
 
-            // Right by columns, down by rows (screen offsets grow downwards).
-            var rect = btn.GetComponent<UiRect>()!;
-            var at = rect.Offset;
-            rect.Offset = new Vector2(at.X + column * stepOffset, at.Y + row * stepOffset);
+            grid.Add(btn.GetComponent<UiRect>()!, column, row);
 
             if (i % 8 == 0)
             {

@@ -47,9 +47,14 @@ public class LevelGridTests
     [InlineData(1085, 720, 108)]    // the step is rounded down to whole pixels
     [InlineData(1280, 720, 128)]
     [InlineData(1920, 1080, 192)]   // the UI scales with the height; the step still follows the width
-    public void Buttons_lie_eight_to_a_row_one_step_apart(int width, int height, int step)
+    [InlineData(1920, 1080, 192, 800, 600)]   // opened in a small window, then fullscreen
+    [InlineData(800, 600, 80, 1920, 1080)]
+    public void Buttons_lie_eight_to_a_row_one_step_apart(int width, int height, int step, int openedWidth = 0, int openedHeight = 0)
     {
-        var host = MenuHost.Open("LevelsScene", options: new HostOptions { ScreenWidth = width, ScreenHeight = height });
+        var opened = openedWidth > 0 ? new HostOptions { ScreenWidth = openedWidth, ScreenHeight = openedHeight } : new HostOptions { ScreenWidth = width, ScreenHeight = height };
+        var host = MenuHost.Open("LevelsScene", options: opened);
+        (host.Services.Screen.Width, host.Services.Screen.Height) = (width, height);
+        host.Step();
 
         (float X, float Y) At(string level)
         {
