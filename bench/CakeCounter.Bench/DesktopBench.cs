@@ -25,11 +25,75 @@ internal static partial class DesktopBench
         return 0;
     }
 
-    /// <summary>The largest count of 3D draw calls in a frame of the level-13 shop, or null when no window could be opened.</summary>
-    public static int? MostDrawCalls()
+    /// <summary>
+    /// The level-13 shop's largest count of 3D draw calls in a frame, and in how many of its steady
+    /// frames the still parts came from the backdrop; null when no window could be opened.
+    /// </summary>
+    public static (int MostCalls, int BackdropFrames, int SteadyFrames)? ShopFigures()
     {
         var (summary, _) = RunGame([.. Level13, "--frames", "300"], null, null);
-        return summary != null && DrawCalls().Match(summary) is { Success: true } m ? int.Parse(m.Groups["max"].Value, CultureInfo.InvariantCulture) : null;
+        if (summary == null || DrawCalls().Match(summary) is not { Success: true } calls || Backdrop().Match(summary) is not { Success: true } backdrop)
+        {
+            return null;
+        }
+        int Int(Group g) => int.Parse(g.Value, CultureInfo.InvariantCulture);
+        return (Int(calls.Groups["max"]), Int(backdrop.Groups[1]), Int(backdrop.Groups[2]));
+    }
+
+    /// <summary>
+    /// How many pixels of an autoplayed run's frame 700 (customers served, parts leaving and joining
+    /// the merged meshes, so the backdrop is copied again many times) differ between frames started
+    /// from the still backdrop and frames that draw everything; null when a picture could not be made.
+    /// </summary>
+    public static (int Differ, int Pixels)? BackdropDifference()
+    {
+        var dir = Directory.CreateTempSubdirectory("cake-bench-backdrop-");
+        try
+        {
+            string[] shots = [Path.Combine(dir.FullName, "backdrop.png"), Path.Combine(dir.FullName, "full.png")];
+            for (var i = 0; i < shots.Length; i++)
+            {
+                var (summary, _) = RunGame(["--autoplay", "--frames", "700", "--screenshot", shots[i]], null, null, fullDrawing: i == 1);
+                if (summary == null && !File.Exists(shots[i]))
+                {
+                    return null;
+                }
+            }
+            return PixelDifference(shots[0], shots[1]);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private static (int Differ, int Pixels)? PixelDifference(string a, string b)
+    {
+        var first = Raylib_cs.Raylib.LoadImage(a);
+        var second = Raylib_cs.Raylib.LoadImage(b);
+        try
+        {
+            if (first.Width == 0 || first.Width != second.Width || first.Height != second.Height)
+            {
+                return null;
+            }
+            var differ = 0;
+            for (var y = 0; y < first.Height; y++)
+            {
+                for (var x = 0; x < first.Width; x++)
+                {
+                    var ca = Raylib_cs.Raylib.GetImageColor(first, x, y);
+                    var cb = Raylib_cs.Raylib.GetImageColor(second, x, y);
+                    differ += ca.R != cb.R || ca.G != cb.G || ca.B != cb.B ? 1 : 0;
+                }
+            }
+            return (differ, first.Width * first.Height);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(first);
+            Raylib_cs.Raylib.UnloadImage(second);
+        }
     }
 
     /// <summary>
@@ -92,7 +156,7 @@ internal static partial class DesktopBench
     }
 
     /// <summary>Runs the game under a display with a temporary preferences file; its summary line, or null after saying why.</summary>
-    private static (string? Summary, TimeSpan Wall) RunGame(IEnumerable<string> args, string? frameLog, string? executable)
+    private static (string? Summary, TimeSpan Wall) RunGame(IEnumerable<string> args, string? frameLog, string? executable, bool fullDrawing = false)
     {
         var game = executable != null ? [executable] : GameCommand();
         if (game == null)
@@ -114,6 +178,10 @@ internal static partial class DesktopBench
         if (frameLog != null)
         {
             info.Environment["CAKE_COUNTER_FRAME_LOG"] = Path.GetFullPath(frameLog);
+        }
+        if (fullDrawing)
+        {
+            info.Environment[Platform.Desktop.StillBackdrop.DisableVariable] = "1";
         }
         Console.WriteLine($"desktop: {info.FileName} {string.Join(' ', info.ArgumentList)}");
         var wall = Stopwatch.StartNew();
@@ -227,6 +295,9 @@ internal static partial class DesktopBench
 
     [GeneratedRegex(@"3D draw calls a frame median (?<med>\d+), max (?<max>\d+); uniform sets median (?<uni>\d+)")]
     private static partial Regex DrawCalls();
+
+    [GeneratedRegex(@"still parts from the backdrop in (\d+) of (\d+) frames")]
+    private static partial Regex Backdrop();
 
     [GeneratedRegex(@"start: (.*)\.$")]
     private static partial Regex Start();

@@ -19,7 +19,8 @@ public static class Program
         "  --game PATH  the game executable the window runs use (default: the build next to this runner), such as a release build\n" +
         "  --plot DIR   write PNG charts: the desktop run's frame times and the difficulty curve over seeds 1-20\n" +
         "  --check      exit 1 when a quiet frame allocates, the warm autoplayed level takes over twice its goal,\n" +
-        "               or the level-13 shop draws more 3D calls in a frame than its limit\n" +
+        "               the level-13 shop draws more 3D calls in a frame than its limit, or its frames started\n" +
+        "               from the still backdrop are fewer than nine in ten or look other than frames that draw everything\n" +
         "  --allocation-types  only list the types an autoplayed run allocates most\n" +
         "  --sounds [DIR]  only render and measure every sound (and write them to DIR as WAV files)";
 
@@ -142,13 +143,22 @@ public static class Program
             level = Math.Min(level, HeadlessBench.WholeLevels(8, withPlayer: true));
         }
         Verdict(level <= 2 * WarmLevelGoalMs, string.Create(CultureInfo.InvariantCulture, $"a warm autoplayed level takes {level:F1} ms, goal {WarmLevelGoalMs} ms, allowed twice that"));
-        if (DesktopBench.MostDrawCalls() is { } calls)
+        if (DesktopBench.ShopFigures() is { } shop)
         {
-            Verdict(calls <= DrawCallLimit, $"the level-13 shop draws at most {calls} 3D calls a frame, limit {DrawCallLimit}");
+            Verdict(shop.MostCalls <= DrawCallLimit, $"the level-13 shop draws at most {shop.MostCalls} 3D calls a frame, limit {DrawCallLimit}");
+            Verdict(shop.BackdropFrames * 10 >= shop.SteadyFrames * 9, $"the level-13 shop starts {shop.BackdropFrames} of {shop.SteadyFrames} steady frames from the still backdrop, nine in ten at least");
         }
         else
         {
             Verdict(false, "the level-13 shop could not be drawn in a window to count its draw calls");
+        }
+        if (DesktopBench.BackdropDifference() is { } difference)
+        {
+            Verdict(difference.Differ == 0, $"frames started from the still backdrop look as frames that draw everything ({difference.Differ} of {difference.Pixels} pixels differ)");
+        }
+        else
+        {
+            Verdict(false, "an autoplayed run could not be drawn in a window to compare the backdrop's picture");
         }
         return failed == 0 ? 0 : 1;
     }

@@ -20,9 +20,12 @@ internal sealed class StillBackdrop : IDisposable
     private bool _checked;
     private bool _failed;
 
+    /// <summary>Set to 1, every frame draws the still parts in full: the bench compares the two pictures.</summary>
+    public const string DisableVariable = "CAKE_COUNTER_NO_BACKDROP";
+
     public StillBackdrop()
     {
-        _gl = GlRenderbuffers.TryLoad();
+        _gl = Environment.GetEnvironmentVariable(DisableVariable) == "1" ? null : GlRenderbuffers.TryLoad();
         _colour = _gl?.WindowColour();
     }
 
