@@ -75,6 +75,8 @@ internal sealed class DesktopSession : IDisposable
         _error = error;
         var prepared = shop.GetAwaiter().GetResult();
         _host = prepared.Host;
+        // Made on another thread: the hand-over state resolves to it on this one from now on too.
+        _host.MakeCurrent();
         error.Write(prepared.Said);
         startup.Step("host and first scene");
         _text = new TextPainter(font);
