@@ -45,7 +45,7 @@ internal static partial class DesktopBench
     /// the merged meshes, so the backdrop is copied again many times) differ between frames started
     /// from the still backdrop and frames that draw everything; null when a picture could not be made.
     /// </summary>
-    public static (int Differ, int Pixels)? BackdropDifference()
+    public static (int Differ, int Apart, int Pixels)? BackdropDifference()
     {
         var dir = Directory.CreateTempSubdirectory("cake-bench-backdrop-");
         try
@@ -67,7 +67,10 @@ internal static partial class DesktopBench
         }
     }
 
-    private static (int Differ, int Pixels)? PixelDifference(string a, string b)
+    /// <summary>How far apart a channel may be for two pixels to count as a shade apart rather than different.</summary>
+    public const int ShadeApart = 8;
+
+    private static (int Differ, int Apart, int Pixels)? PixelDifference(string a, string b)
     {
         var first = Raylib_cs.Raylib.LoadImage(a);
         var second = Raylib_cs.Raylib.LoadImage(b);
@@ -78,16 +81,19 @@ internal static partial class DesktopBench
                 return null;
             }
             var differ = 0;
+            var apart = 0;
             for (var y = 0; y < first.Height; y++)
             {
                 for (var x = 0; x < first.Width; x++)
                 {
                     var ca = Raylib_cs.Raylib.GetImageColor(first, x, y);
                     var cb = Raylib_cs.Raylib.GetImageColor(second, x, y);
-                    differ += ca.R != cb.R || ca.G != cb.G || ca.B != cb.B ? 1 : 0;
+                    var most = Math.Max(Math.Abs(ca.R - cb.R), Math.Max(Math.Abs(ca.G - cb.G), Math.Abs(ca.B - cb.B)));
+                    differ += most > 0 ? 1 : 0;
+                    apart += most > ShadeApart ? 1 : 0;
                 }
             }
-            return (differ, first.Width * first.Height);
+            return (differ, apart, first.Width * first.Height);
         }
         finally
         {

@@ -154,7 +154,11 @@ public static class Program
         }
         if (DesktopBench.BackdropDifference() is { } difference)
         {
-            Verdict(difference.Differ == 0, $"frames started from the still backdrop look as frames that draw everything ({difference.Differ} of {difference.Pixels} pixels differ)");
+            // The backdrop holds the still parts resolved, so where a moving part's edge crosses a still
+            // part's edge the pixel mixes with their mean rather than each sample: a shade apart, on
+            // about a thousand pixels. A stale backdrop shows whole objects in the wrong place.
+            Verdict(difference.Differ * 200 <= difference.Pixels && difference.Apart * 2000 <= difference.Pixels,
+                $"frames started from the still backdrop look as frames that draw everything ({difference.Differ} of {difference.Pixels} pixels differ, at most 1 in 200; {difference.Apart} by more than {DesktopBench.ShadeApart} of 255, at most 1 in 2 000)");
         }
         else
         {

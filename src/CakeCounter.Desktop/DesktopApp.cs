@@ -46,6 +46,9 @@ public static class DesktopApp
 /// <summary>One run of the game in the open window.</summary>
 internal sealed class DesktopSession : IDisposable
 {
+    /// <summary>The frame after which the start's garbage is collected: the first is on screen, the shop is made.</summary>
+    private const int StartGarbageFrame = 2;
+
     private readonly CliOptions _options;
     private readonly TextWriter _output;
     private readonly TextWriter _error;
@@ -146,6 +149,13 @@ internal sealed class DesktopSession : IDisposable
                 exit = SaveScreenshot(_options.ScreenshotPath, w, h, drawn) ? 0 : 1;
             }
             Raylib.EndDrawing();
+            if (drawn == StartGarbageFrame)
+            {
+                // What the start made and dropped (the shapes' growing lists, the font file, the
+                // parsed command line) is given back now: play allocates next to nothing, so no
+                // collection would ever come to take it, and its pages would stay the game's.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
             if (_options.IsScripted && !(last && _options.ScreenshotPath != null))
             {
                 _times.Add(
@@ -290,7 +300,7 @@ internal sealed class DesktopSession : IDisposable
     private bool SaveScreenshot(string path, int w, int h, int frames)
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = ReadScreen();
         var ok = Raylib.ExportImage(image, Path.GetFullPath(path));
         Raylib.UnloadImage(image);
         if (ok)
@@ -302,6 +312,33 @@ internal sealed class DesktopSession : IDisposable
             _error.WriteLine($"cake-counter: could not write the screenshot {path}.");
         }
         return ok;
+    }
+
+    /// <summary>
+    /// The window's picture as the player sees it. A multisampled window is read through a resolved
+    /// copy: read directly, it gives one sample a pixel, with jagged edges the screen never shows.
+    /// </summary>
+    private static unsafe Image ReadScreen()
+    {
+        var gl = GlRenderbuffers.TryLoad();
+        if (gl?.WindowColour() is { Samples: > 0 } colour)
+        {
+            var (w, h) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            var (framebuffer, renderbuffer) = gl.CreateColourTarget(colour.Format, 0, w, h);
+            if (framebuffer != 0)
+            {
+                gl.CopyColour(0, framebuffer, w, h);
+                gl.BindRead(framebuffer);
+                var image = gl.ClearErrors() ? default : Raylib.LoadImageFromScreen();
+                gl.BindRead(0);
+                gl.Delete(framebuffer, renderbuffer);
+                if (image.Data != null)
+                {
+                    return image;
+                }
+            }
+        }
+        return Raylib.LoadImageFromScreen();
     }
 
     public void Dispose()

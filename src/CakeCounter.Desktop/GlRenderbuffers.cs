@@ -141,7 +141,10 @@ internal sealed unsafe class GlRenderbuffers
         }
     }
 
-    /// <summary>Copies the colour of one framebuffer to another of the same size, format and samples; leaves the window's bound.</summary>
+    /// <summary>
+    /// Copies the colour of one framebuffer to another of the same size and format; leaves the
+    /// window's bound. From many samples to one it resolves them, from one to many it fills them all.
+    /// </summary>
     public void CopyColour(uint from, uint to, int width, int height)
     {
         _bindFramebuffer(ReadFramebuffer, from);
@@ -149,6 +152,9 @@ internal sealed unsafe class GlRenderbuffers
         _blitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
         _bindFramebuffer(Framebuffer, 0);
     }
+
+    /// <summary>Makes <paramref name="framebuffer"/> the one pixels are read from (0: the window's).</summary>
+    public void BindRead(uint framebuffer) => _bindFramebuffer(ReadFramebuffer, framebuffer);
 
     /// <summary>Empties GL's error queue; true when it held an error.</summary>
     public bool ClearErrors()

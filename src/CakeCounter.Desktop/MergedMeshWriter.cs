@@ -10,51 +10,28 @@ namespace CakeCounter.Platform.Desktop;
 /// </summary>
 internal sealed class MergedMeshWriter
 {
-    private readonly List<Vector3> _positions = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Vector2> _uv = new();
-    private readonly List<Vector2> _uv2 = new();
-    private readonly List<Vector4> _tangents = new();
-    private readonly List<Color> _colors = new();
-    private readonly List<ushort> _indices = new();
+    // Only the parts are held until the upload, which writes their vertices straight into the
+    // mesh's own arrays: a managed copy of every vertex would stay allocated between rebuilds.
+    private readonly List<DrawnPart> _parts = new();
+    private int _vertices;
+    private int _indices;
 
-    public bool IsEmpty => _positions.Count == 0;
+    public bool IsEmpty => _parts.Count == 0;
 
     /// <summary>Whether <paramref name="vertices"/> more still fit under 16-bit indices.</summary>
-    public bool Fits(int vertices) => _positions.Count + vertices <= ushort.MaxValue + 1;
+    public bool Fits(int vertices) => _vertices + vertices <= ushort.MaxValue + 1;
 
     public void Add(in DrawnPart part)
     {
-        var geometry = part.Mesh.Geometry;
-        var world = part.World;
-        Matrix4x4.Invert(world, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        var s = part.Surface;
-        var color = new Color(ToByte(s.Color.X), ToByte(s.Color.Y), ToByte(s.Color.Z), ToByte(s.Color.W));
-        var first = _positions.Count;
-        var positions = geometry.Positions;
-        var normals = geometry.Normals;
-        for (var i = 0; i < positions.Length; i++)
-        {
-            var p = positions[i];
-            var n = normals[i];
-            _positions.Add(Vector3.Transform(p, world));
-            _normals.Add(Vector3.TransformNormal(n, normalMatrix));
-            _uv.Add(new Vector2(n.X, n.Y));
-            _uv2.Add(new Vector2(n.Z, 0));
-            _tangents.Add(new Vector4(p * s.PatternScale, s.Emission));
-            _colors.Add(color);
-        }
-        foreach (var index in geometry.Indices)
-        {
-            _indices.Add((ushort)(first + index));
-        }
+        _parts.Add(part);
+        _vertices += part.Mesh.Geometry.Positions.Length;
+        _indices += part.Mesh.Geometry.Indices.Length;
     }
 
     /// <summary>Sends what was gathered to the GPU as one mesh and starts afresh.</summary>
     public Mesh Upload()
     {
-        var mesh = new Mesh(_positions.Count, _indices.Count / 3);
+        var mesh = new Mesh(_vertices, _indices / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
@@ -62,25 +39,48 @@ internal sealed class MergedMeshWriter
         mesh.AllocTangents();
         mesh.AllocColors();
         mesh.AllocIndices();
-        Copy(_positions, mesh.VerticesAs<Vector3>());
-        Copy(_normals, mesh.NormalsAs<Vector3>());
-        Copy(_uv, mesh.TexCoordsAs<Vector2>());
-        Copy(_uv2, mesh.TexCoords2As<Vector2>());
-        Copy(_tangents, mesh.TangentsAs<Vector4>());
-        Copy(_colors, mesh.ColorsAs<Color>());
-        Copy(_indices, mesh.IndicesAs<ushort>());
-        Raylib.UploadMesh(ref mesh, false);
-        _positions.Clear();
-        _normals.Clear();
-        _uv.Clear();
-        _uv2.Clear();
-        _tangents.Clear();
-        _colors.Clear();
-        _indices.Clear();
+        var positions = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var uv = mesh.TexCoordsAs<Vector2>();
+        var uv2 = mesh.TexCoords2As<Vector2>();
+        var tangents = mesh.TangentsAs<Vector4>();
+        var colors = mesh.ColorsAs<Color>();
+        var indices = mesh.IndicesAs<ushort>();
+        var v = 0;
+        var k = 0;
+        foreach (var part in _parts)
+        {
+            var geometry = part.Mesh.Geometry;
+            var world = part.World;
+            Matrix4x4.Invert(world, out var inverse);
+            var normalMatrix = Matrix4x4.Transpose(inverse);
+            var s = part.Surface;
+            var color = new Color(ToByte(s.Color.X), ToByte(s.Color.Y), ToByte(s.Color.Z), ToByte(s.Color.W));
+            var first = v;
+            var unitPositions = geometry.Positions;
+            var unitNormals = geometry.Normals;
+            for (var i = 0; i < unitPositions.Length; i++, v++)
+            {
+                var p = unitPositions[i];
+                var n = unitNormals[i];
+                positions[v] = Vector3.Transform(p, world);
+                normals[v] = Vector3.TransformNormal(n, normalMatrix);
+                uv[v] = new Vector2(n.X, n.Y);
+                uv2[v] = new Vector2(n.Z, 0);
+                tangents[v] = new Vector4(p * s.PatternScale, s.Emission);
+                colors[v] = color;
+            }
+            foreach (var index in geometry.Indices)
+            {
+                indices[k++] = (ushort)(first + index);
+            }
+        }
+        GpuMesh.Upload(ref mesh);
+        _parts.Clear();
+        _vertices = 0;
+        _indices = 0;
         return mesh;
     }
-
-    private static void Copy<T>(List<T> from, Span<T> to) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(from).CopyTo(to);
 
     private static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0, 255);
 }

@@ -164,7 +164,7 @@ internal sealed class MeshBuilder
         {
             idx[i] = _indices[i];
         }
-        Raylib.UploadMesh(ref mesh, false);
+        GpuMesh.Upload(ref mesh);
         return mesh;
     }
 }

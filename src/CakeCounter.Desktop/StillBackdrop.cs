@@ -1,16 +1,19 @@
 namespace CakeCounter.Platform.Desktop;
 
 /// <summary>
-/// A copy of the picture of the still parts alone, kept at the window's own format and samples.
-/// While the camera, the light and the still parts stay as they were, a frame starts from this copy
-/// and only lays the still parts' depth again (no colour, no shading) before the moving parts are
-/// drawn on top: a software rasteriser shades every pixel it is given, hidden or not, so shading
-/// the floor, walls and furniture once instead of every frame is most of a frame's work.
+/// A copy of the picture of the still parts alone, at the window's own format and one sample a
+/// pixel. While the camera, the light and the still parts stay as they were, a frame starts from
+/// this copy and only lays the still parts' depth again (no colour, no shading) before the moving
+/// parts are drawn on top: a software rasteriser shades every pixel it is given, hidden or not, so
+/// shading the floor, walls and furniture once instead of every frame is most of a frame's work.
+/// The copy is the still parts already resolved, as the screen shows them, and put back into every
+/// sample: a copy of all four samples held 14 MB at 1280x720 against 3.5 MB, and only pixels where
+/// a moving part's edge crosses a still part's edge come out a shade apart.
 /// </summary>
 internal sealed class StillBackdrop : IDisposable
 {
     private readonly GlRenderbuffers? _gl;
-    private readonly (uint Format, int Samples)? _colour;
+    private readonly uint? _format;
     private uint _framebuffer;
     private uint _renderbuffer;
     private int _width;
@@ -26,11 +29,11 @@ internal sealed class StillBackdrop : IDisposable
     public StillBackdrop()
     {
         _gl = Environment.GetEnvironmentVariable(DisableVariable) == "1" ? null : GlRenderbuffers.TryLoad();
-        _colour = _gl?.WindowColour();
+        _format = _gl?.WindowColour()?.Format;
     }
 
     /// <summary>Whether frames can be started from a copy at all (the driver and the window's format allow it).</summary>
-    public bool Available => _gl != null && _colour != null && !_failed;
+    public bool Available => _gl != null && _format != null && !_failed;
 
     /// <summary>Copies held and frames drawn from them since the run began, for the frame figures.</summary>
     public int Captures { get; private set; }
@@ -68,7 +71,7 @@ internal sealed class StillBackdrop : IDisposable
         if (_framebuffer == 0 || width != _width || height != _height)
         {
             Release();
-            (_framebuffer, _renderbuffer) = _gl!.CreateColourTarget(_colour!.Value.Format, _colour.Value.Samples, width, height);
+            (_framebuffer, _renderbuffer) = _gl!.CreateColourTarget(_format!.Value, 0, width, height);
             if (_framebuffer == 0)
             {
                 Fail();

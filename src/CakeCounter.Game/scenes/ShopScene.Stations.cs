@@ -1,4 +1,4 @@
-using System.Collections.Frozen;
+using System.Collections.ObjectModel;
 using System.Numerics;
 using CakeCounter.Platform;
 using CakeCounter.Stations;
@@ -11,7 +11,7 @@ public static partial class ShopSceneBuilder
     /// The key of each station: its cap is drawn over it, and in upgrade mode over its upgrade
     /// button. C, X, T, R and L are left to the cash, the trash, the telephone and the result.
     /// </summary>
-    public static readonly FrozenDictionary<string, string> StationKeyCaps = new Dictionary<string, string>
+    public static readonly ReadOnlyDictionary<string, string> StationKeyCaps = new Dictionary<string, string>
     {
         ["CakeMachine_1"] = "Q",
         ["CakeMachine_2"] = "W",
@@ -25,7 +25,7 @@ public static partial class ShopSceneBuilder
         ["CakeStand_2"] = "B",
         ["CoffeeMachine_1"] = "O",
         ["DonatMachine_1"] = "N",
-    }.ToFrozenDictionary();
+    }.AsReadOnly();
 
     /// <summary>
     /// Items on a station lie at its origin, so the origin sits on the work top, a little in front
