@@ -61,6 +61,12 @@ internal sealed unsafe class FontAtlas
         }
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        // Each glyph's own picture is in the atlas now; drawing and measuring use only its metrics.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         AddMipmaps(ref atlas);
         return new FontAtlas(path, glyphs, recs, codepoints.Length, size, atlas);
     }
@@ -76,7 +82,17 @@ internal sealed unsafe class FontAtlas
         {
             return;
         }
-        const int channels = 2;
+        // The atlas comes white with the glyphs' coverage as alpha. When it is all white, only the
+        // coverage is kept, which halves the texture; the GPU then reads that one channel as white
+        // with it as alpha (see Upload). One buffer takes every level, so no smaller one is freed
+        // and left behind in this thread's heap.
+        var source = (byte*)atlas.Data;
+        var pixels = (long)atlas.Width * atlas.Width;
+        var channels = 1;
+        for (long i = 0; i < pixels && channels == 1; i++)
+        {
+            channels = source[i * 2] == 255 ? 1 : 2;
+        }
         var levels = 1;
         var total = 0L;
         for (var w = atlas.Width; w >= 1; w /= 2)
@@ -85,35 +101,61 @@ internal sealed unsafe class FontAtlas
             levels += w > 1 ? 1 : 0;
         }
         var data = (byte*)Raylib.MemAlloc((uint)total);
-        var first = (long)atlas.Width * atlas.Width * channels;
-        Buffer.MemoryCopy(atlas.Data, data, total, first);
-        var source = data;
+        for (long i = 0; i < pixels * channels; i++)
+        {
+            data[i] = channels == 2 ? source[i] : source[(i * 2) + 1];
+        }
+        var level = data;
         var side = atlas.Width;
         while (side > 1)
         {
             var half = side / 2;
-            var target = source + (long)side * side * channels;
+            var target = level + (long)side * side * channels;
             for (var y = 0; y < half; y++)
             {
                 for (var x = 0; x < half; x++)
                 {
                     for (var c = 0; c < channels; c++)
                     {
-                        var a = source[((2 * y * side) + (2 * x)) * channels + c];
-                        var b = source[((2 * y * side) + (2 * x) + 1) * channels + c];
-                        var d = source[(((2 * y) + 1) * side + (2 * x)) * channels + c];
-                        var e = source[(((2 * y) + 1) * side + (2 * x) + 1) * channels + c];
+                        var a = level[((2 * y * side) + (2 * x)) * channels + c];
+                        var b = level[((2 * y * side) + (2 * x) + 1) * channels + c];
+                        var d = level[(((2 * y) + 1) * side + (2 * x)) * channels + c];
+                        var e = level[(((2 * y) + 1) * side + (2 * x) + 1) * channels + c];
                         target[(y * half + x) * channels + c] = (byte)((a + b + d + e + 2) / 4);
                     }
                 }
             }
-            source = target;
+            level = target;
             side = half;
         }
         Raylib.MemFree(atlas.Data);
         atlas.Data = data;
         atlas.Mipmaps = levels;
+        atlas.Format = channels == 1 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha;
     }
+
+    /// <summary>Back to white with coverage as alpha, every mipmap level with it.</summary>
+    internal static void WidenToGrayAlpha(ref Image atlas)
+    {
+        long texels = 0;
+        for (int level = 0, w = atlas.Width, h = atlas.Height; level < atlas.Mipmaps; level++, w = Math.Max(w / 2, 1), h = Math.Max(h / 2, 1))
+        {
+            texels += (long)w * h;
+        }
+        var source = (byte*)atlas.Data;
+        var wide = (byte*)Raylib.MemAlloc((uint)(texels * 2));
+        for (long i = 0; i < texels; i++)
+        {
+            wide[i * 2] = 255;
+            wide[(i * 2) + 1] = source[i];
+        }
+        Raylib.MemFree(atlas.Data);
+        atlas.Data = wide;
+        atlas.Format = PixelFormat.UncompressedGrayAlpha;
+    }
+
+    /// <summary>The atlas as it will be uploaded.</summary>
+    internal Image Atlas => _atlas;
 
     /// <summary>Whether the atlas already carries its smaller versions.</summary>
     public bool HasMipmaps => _atlas.Mipmaps > 1;
@@ -121,6 +163,17 @@ internal sealed unsafe class FontAtlas
     /// <summary>On the GL thread: the font with its atlas as a texture; the font owns the glyphs from then on.</summary>
     public Font Upload()
     {
+        var gl = _atlas.Format == PixelFormat.UncompressedGrayscale ? GlRenderbuffers.TryLoad() : null;
+        if (_atlas.Format == PixelFormat.UncompressedGrayscale && (gl == null || Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43)))
+        {
+            // Without texture swizzles a one-channel texture would draw as grey boxes.
+            WidenToGrayAlpha(ref _atlas);
+        }
+        var texture = Raylib.LoadTextureFromImage(_atlas);
+        if (_atlas.Format == PixelFormat.UncompressedGrayscale)
+        {
+            gl!.ReadRedAsAlpha(texture.Id);
+        }
         var font = new Font
         {
             BaseSize = _size,
@@ -128,7 +181,7 @@ internal sealed unsafe class FontAtlas
             GlyphPadding = Padding,
             Glyphs = _glyphs,
             Recs = _recs,
-            Texture = Raylib.LoadTextureFromImage(_atlas),
+            Texture = texture,
         };
         Raylib.UnloadImage(_atlas);
         _atlas = default;

@@ -31,6 +31,10 @@ internal sealed unsafe class GlRenderbuffers
     private const uint Rgb8 = 0x8051;
     private const uint Rgba8 = 0x8058;
     private const uint Nearest = 0x2600;
+    private const uint Texture2D = 0x0DE1;
+    private const uint TextureSwizzleRgba = 0x8E46;
+    private const int One = 1;
+    private const int Red = 0x1903;
 
     private readonly delegate* unmanaged<int, uint*, void> _genRenderbuffers;
     private readonly delegate* unmanaged<int, uint*, void> _deleteRenderbuffers;
@@ -45,6 +49,8 @@ internal sealed unsafe class GlRenderbuffers
     private readonly delegate* unmanaged<uint, int*, void> _getIntegerv;
     private readonly delegate* unmanaged<uint, uint, uint, int*, void> _getAttachmentParameter;
     private readonly delegate* unmanaged<uint> _getError;
+    private readonly delegate* unmanaged<uint, uint, void> _bindTexture;
+    private readonly delegate* unmanaged<uint, uint, int*, void> _texParameteriv;
 
     private GlRenderbuffers(Func<string, nint> entry)
     {
@@ -61,6 +67,8 @@ internal sealed unsafe class GlRenderbuffers
         _getIntegerv = (delegate* unmanaged<uint, int*, void>)entry("glGetIntegerv");
         _getAttachmentParameter = (delegate* unmanaged<uint, uint, uint, int*, void>)entry("glGetFramebufferAttachmentParameteriv");
         _getError = (delegate* unmanaged<uint>)entry("glGetError");
+        _bindTexture = (delegate* unmanaged<uint, uint, void>)entry("glBindTexture");
+        _texParameteriv = (delegate* unmanaged<uint, uint, int*, void>)entry("glTexParameteriv");
     }
 
     /// <summary>The calls of the current context, or null when any of them is missing.</summary>
@@ -151,6 +159,15 @@ internal sealed unsafe class GlRenderbuffers
         _bindFramebuffer(DrawFramebuffer, to);
         _blitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
         _bindFramebuffer(Framebuffer, 0);
+    }
+
+    /// <summary>Makes a one-channel texture read as white, with its channel as the alpha.</summary>
+    public void ReadRedAsAlpha(uint texture)
+    {
+        var swizzle = stackalloc int[] { One, One, One, Red };
+        _bindTexture(Texture2D, texture);
+        _texParameteriv(Texture2D, TextureSwizzleRgba, swizzle);
+        _bindTexture(Texture2D, 0);
     }
 
     /// <summary>Makes <paramref name="framebuffer"/> the one pixels are read from (0: the window's).</summary>
