@@ -11,6 +11,9 @@ internal sealed unsafe class FontAtlas
     /// <summary>Padding around each glyph, as Raylib's own font loading leaves.</summary>
     private const int Padding = 4;
 
+    /// <summary>The atlas is cut below its last glyph to a multiple of this, so its first levels still halve exactly.</summary>
+    internal const int HeightStep = 128;
+
     private readonly GlyphInfo* _glyphs;
     private readonly Rectangle* _recs;
     private readonly int _count;
@@ -67,16 +70,22 @@ internal sealed unsafe class FontAtlas
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        AddMipmaps(ref atlas);
+        var used = 0;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + Padding);
+        }
+        AddMipmaps(ref atlas, Math.Min(atlas.Height, (used + HeightStep - 1) / HeightStep * HeightStep));
         return new FontAtlas(path, glyphs, recs, codepoints.Length, size, atlas);
     }
 
     /// <summary>
-    /// Halves the atlas down to one pixel here, each texel the rounded mean of four, as the GPU's own
-    /// mipmap pass would: done on the GL thread under a software driver, that pass cost the start
-    /// about 100 ms.
+    /// Keeps the top <paramref name="height"/> rows of the atlas (Raylib sizes it as a square, and the
+    /// glyphs fill little more than half of it) and halves it down to one pixel here, each texel the
+    /// rounded mean of four, as the GPU's own mipmap pass would: done on the GL thread under a
+    /// software driver, that pass cost the start about 100 ms.
     /// </summary>
-    private static void AddMipmaps(ref Image atlas)
+    private static void AddMipmaps(ref Image atlas, int height)
     {
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Mipmaps != 1 || atlas.Width != atlas.Height || (atlas.Width & (atlas.Width - 1)) != 0)
         {
@@ -87,7 +96,8 @@ internal sealed unsafe class FontAtlas
         // with it as alpha (see Upload). One buffer takes every level, so no smaller one is freed
         // and left behind in this thread's heap.
         var source = (byte*)atlas.Data;
-        var pixels = (long)atlas.Width * atlas.Width;
+        var width = atlas.Width;
+        var pixels = (long)width * height;
         var channels = 1;
         for (long i = 0; i < pixels && channels == 1; i++)
         {
@@ -95,10 +105,13 @@ internal sealed unsafe class FontAtlas
         }
         var levels = 1;
         var total = 0L;
-        for (var w = atlas.Width; w >= 1; w /= 2)
+        for (int w = width, h = height; ; w = Math.Max(w / 2, 1), h = Math.Max(h / 2, 1), levels++)
         {
-            total += (long)w * w * channels;
-            levels += w > 1 ? 1 : 0;
+            total += (long)w * h * channels;
+            if (w == 1 && h == 1)
+            {
+                break;
+            }
         }
         var data = (byte*)Raylib.MemAlloc((uint)total);
         for (long i = 0; i < pixels * channels; i++)
@@ -106,30 +119,29 @@ internal sealed unsafe class FontAtlas
             data[i] = channels == 2 ? source[i] : source[(i * 2) + 1];
         }
         var level = data;
-        var side = atlas.Width;
-        while (side > 1)
+        for (int w = width, h = height; w > 1 || h > 1;)
         {
-            var half = side / 2;
-            var target = level + (long)side * side * channels;
-            for (var y = 0; y < half; y++)
+            var (halfW, halfH) = (Math.Max(w / 2, 1), Math.Max(h / 2, 1));
+            var target = level + (long)w * h * channels;
+            for (var y = 0; y < halfH; y++)
             {
-                for (var x = 0; x < half; x++)
+                var (y0, y1) = (2 * y, Math.Min((2 * y) + 1, h - 1));
+                for (var x = 0; x < halfW; x++)
                 {
+                    var (x0, x1) = (2 * x, Math.Min((2 * x) + 1, w - 1));
                     for (var c = 0; c < channels; c++)
                     {
-                        var a = level[((2 * y * side) + (2 * x)) * channels + c];
-                        var b = level[((2 * y * side) + (2 * x) + 1) * channels + c];
-                        var d = level[(((2 * y) + 1) * side + (2 * x)) * channels + c];
-                        var e = level[(((2 * y) + 1) * side + (2 * x) + 1) * channels + c];
-                        target[(y * half + x) * channels + c] = (byte)((a + b + d + e + 2) / 4);
+                        var sum = level[((y0 * w) + x0) * channels + c] + level[((y0 * w) + x1) * channels + c] + level[((y1 * w) + x0) * channels + c] + level[((y1 * w) + x1) * channels + c];
+                        target[((y * halfW) + x) * channels + c] = (byte)((sum + 2) / 4);
                     }
                 }
             }
             level = target;
-            side = half;
+            (w, h) = (halfW, halfH);
         }
         Raylib.MemFree(atlas.Data);
         atlas.Data = data;
+        atlas.Height = height;
         atlas.Mipmaps = levels;
         atlas.Format = channels == 1 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha;
     }

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace CakeCounter.Tests.Desktop;
 
-/// <summary>The font atlas keeps only the glyphs' coverage, with every smaller level made from the one above.</summary>
+/// <summary>The font atlas keeps only the glyphs' coverage, cut below its glyphs, with every smaller level made from the one above.</summary>
 public class FontAtlasTests
 {
     [Fact]
@@ -17,28 +17,36 @@ public class FontAtlasTests
     private static unsafe void AssertLevels(Image atlas)
     {
         Assert.Equal(PixelFormat.UncompressedGrayscale, atlas.Format);
-        Assert.Equal(atlas.Width, atlas.Height);
-        Assert.Equal(1 + (int)Math.Log2(atlas.Width), atlas.Mipmaps);
+        // Cut below the glyphs to a multiple of the height step, never taller than wide.
+        Assert.Equal(0, atlas.Height % FontAtlas.HeightStep);
+        Assert.InRange(atlas.Height, FontAtlas.HeightStep, atlas.Width);
+        Assert.Equal(1 + (int)Math.Log2(Math.Max(atlas.Width, atlas.Height)), atlas.Mipmaps);
         var level = (byte*)atlas.Data;
+        var (w, h) = (atlas.Width, atlas.Height);
         var covered = 0;
-        for (var i = 0; i < atlas.Width * atlas.Width; i++)
+        var lowestRowCovered = 0;
+        for (var i = 0; i < w * h; i++)
         {
             covered += level[i] > 0 ? 1 : 0;
+            lowestRowCovered = level[i] > 0 ? i / w : lowestRowCovered;
         }
-        Assert.InRange(covered, atlas.Width * atlas.Width / 20, atlas.Width * atlas.Width / 2);
-        for (var side = atlas.Width; side > 1; side /= 2)
+        Assert.InRange(covered, w * h / 20, w * h / 2);
+        Assert.InRange(lowestRowCovered, h - FontAtlas.HeightStep, h - 1);
+        while (w > 1 || h > 1)
         {
-            var next = level + (side * side);
-            var half = side / 2;
-            for (var y = 0; y < half; y++)
+            var (halfW, halfH) = (Math.Max(w / 2, 1), Math.Max(h / 2, 1));
+            var next = level + (w * h);
+            for (var y = 0; y < halfH; y++)
             {
-                for (var x = 0; x < half; x++)
+                for (var x = 0; x < halfW; x++)
                 {
-                    var sum = level[(2 * y * side) + (2 * x)] + level[(2 * y * side) + (2 * x) + 1] + level[((2 * y) + 1) * side + (2 * x)] + level[((2 * y) + 1) * side + (2 * x) + 1];
-                    Assert.Equal((sum + 2) / 4, next[(y * half) + x]);
+                    int At(int px, int py) => level[(Math.Min(py, h - 1) * w) + Math.Min(px, w - 1)];
+                    var sum = At(2 * x, 2 * y) + At((2 * x) + 1, 2 * y) + At(2 * x, (2 * y) + 1) + At((2 * x) + 1, (2 * y) + 1);
+                    Assert.Equal((sum + 2) / 4, next[(y * halfW) + x]);
                 }
             }
             level = next;
+            (w, h) = (halfW, halfH);
         }
     }
 
