@@ -31,7 +31,8 @@ internal sealed class IconPainter
         var cx = x + w / 2;
         var cy = y + h / 2;
         var c = SceneRenderer.ToColor(rgba, alpha);
-        var ink = Fade(Ink, alpha);
+        // One small method a picture: a switch holding every picture's drawing inline was one large
+        // compile, and the runtime keeps the compiler's working memory of the largest for good.
         switch (kind)
         {
             case UiIconKind.CakeCube:
@@ -44,13 +45,10 @@ internal sealed class IconPainter
                 CakeTriangle(cx, cy, s, c, alpha);
                 break;
             case UiIconKind.CakeStar:
-                Star(cx, cy + s * 0.04f, s * 0.46f, s * 0.22f, Shade(c, 0.75f));
-                Star(cx, cy, s * 0.42f, s * 0.2f, c);
-                Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.08f, Fade(Cream, alpha));
+                CakeStar(cx, cy, s, c, alpha);
                 break;
             case UiIconKind.Star:
-                Star(cx, cy + s * 0.05f, s * 0.5f, s * 0.22f, Shade(c, 0.7f));
-                Star(cx, cy, s * 0.48f, s * 0.21f, c);
+                StarIcon(cx, cy, s, c);
                 break;
             case UiIconKind.ColorSwatch:
                 Swatch(x + (w - s) / 2, y + (h - s) / 2, s, c, pattern, alpha);
@@ -62,85 +60,150 @@ internal sealed class IconPainter
                 Candle(cx, cy, s, c, alpha);
                 break;
             case UiIconKind.Flower:
-                for (var i = 0; i < 5; i++)
-                {
-                    var a = i * MathF.Tau / 5 - MathF.PI / 2;
-                    Raylib.DrawCircleV(new Vector2(cx + MathF.Cos(a) * s * 0.2f, cy + MathF.Sin(a) * s * 0.2f), s * 0.16f, c);
-                }
-                Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.12f, Fade(FlameCore, alpha));
+                Flower(cx, cy, s, c, alpha);
                 break;
             case UiIconKind.Sprinkles:
-                for (var i = 0; i < 16; i++)
-                {
-                    var a = ParticlePainter.Hash(i, 11) * MathF.Tau;
-                    var r = MathF.Sqrt(ParticlePainter.Hash(i, 12)) * s * 0.36f;
-                    var p = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
-                    var t = ParticlePainter.Hash(i, 13) * MathF.PI;
-                    var d = new Vector2(MathF.Cos(t), MathF.Sin(t)) * s * 0.07f;
-                    Raylib.DrawLineEx(p - d, p + d, s * 0.06f, Fade(SprinkleColors[i % SprinkleColors.Length], alpha));
-                }
+                Sprinkles(cx, cy, s, alpha);
                 break;
             case UiIconKind.Heart:
                 Heart(cx, cy, s, c);
                 break;
             case UiIconKind.Coin:
-                Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.44f, Shade(c, 0.72f));
-                Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.36f, c);
-                _text.Draw(_dollar, cx - s * 0.3f, cy - s * 0.3f, s * 0.6f, s * 0.6f, s * 0.5f, TextAlign.Center, Shade(c, 0.55f), false);
+                Coin(cx, cy, s, c);
                 break;
             case UiIconKind.Clock:
-                Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.44f, c);
-                Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.34f, Fade(Cream, alpha));
-                Raylib.DrawLineEx(new Vector2(cx, cy), new Vector2(cx, cy - s * 0.24f), s * 0.07f, ink);
-                Raylib.DrawLineEx(new Vector2(cx, cy), new Vector2(cx + s * 0.17f, cy), s * 0.07f, ink);
-                Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.05f, ink);
+                Clock(cx, cy, s, c, alpha);
                 break;
             case UiIconKind.Target:
-                Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.44f, c);
-                Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.31f, Fade(Cream, alpha));
-                Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.18f, c);
-                Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.07f, Fade(Cream, alpha));
+                Target(cx, cy, s, c, alpha);
                 break;
             case UiIconKind.Pause:
-                Raylib.DrawRectangleRounded(new Rectangle(cx - s * 0.26f, cy - s * 0.3f, s * 0.18f, s * 0.6f), 0.5f, 6, c);
-                Raylib.DrawRectangleRounded(new Rectangle(cx + s * 0.08f, cy - s * 0.3f, s * 0.18f, s * 0.6f), 0.5f, 6, c);
+                Pause(cx, cy, s, c);
                 break;
             case UiIconKind.Play:
                 Tri(new Vector2(cx - s * 0.2f, cy - s * 0.3f), new Vector2(cx - s * 0.2f, cy + s * 0.3f), new Vector2(cx + s * 0.3f, cy), c);
                 break;
             case UiIconKind.SoundOn:
             case UiIconKind.SoundOff:
-                Speaker(cx - s * 0.12f, cy, s, c);
-                if (kind == UiIconKind.SoundOn)
-                {
-                    Raylib.DrawRing(new Vector2(cx + s * 0.02f, cy), s * 0.16f, s * 0.22f, -50, 50, 12, c);
-                    Raylib.DrawRing(new Vector2(cx + s * 0.02f, cy), s * 0.3f, s * 0.36f, -50, 50, 12, c);
-                }
-                else
-                {
-                    Cross(cx + s * 0.24f, cy, s * 0.13f, s * 0.07f, c);
-                }
+                Sound(cx, cy, s, c, kind == UiIconKind.SoundOn);
                 break;
             case UiIconKind.Lock:
-                Raylib.DrawRing(new Vector2(cx, cy - s * 0.08f), s * 0.16f, s * 0.24f, 180, 360, 16, Shade(c, 0.8f));
-                Raylib.DrawRectangleRounded(new Rectangle(cx - s * 0.3f, cy - s * 0.1f, s * 0.6f, s * 0.44f), 0.25f, 6, c);
-                Raylib.DrawCircleV(new Vector2(cx, cy + s * 0.07f), s * 0.06f, ink);
-                Raylib.DrawRectangleV(new Vector2(cx - s * 0.025f, cy + s * 0.07f), new Vector2(s * 0.05f, s * 0.13f), ink);
+                Lock(cx, cy, s, c, alpha);
                 break;
             case UiIconKind.Close:
                 Cross(cx, cy, s * 0.26f, s * 0.11f, c);
                 break;
             case UiIconKind.Wrench:
-                Raylib.DrawLineEx(new Vector2(cx - s * 0.28f, cy + s * 0.28f), new Vector2(cx + s * 0.08f, cy - s * 0.08f), s * 0.14f, c);
-                Raylib.DrawRing(new Vector2(cx + s * 0.16f, cy - s * 0.16f), s * 0.1f, s * 0.22f, 80, 370, 16, c);
-                Raylib.DrawCircleV(new Vector2(cx - s * 0.28f, cy + s * 0.28f), s * 0.07f, c);
+                Wrench(cx, cy, s, c);
                 break;
             case UiIconKind.Video:
-                Raylib.DrawRectangleRounded(new Rectangle(cx - s * 0.4f, cy - s * 0.24f, s * 0.56f, s * 0.48f), 0.3f, 6, c);
-                Tri(new Vector2(cx + s * 0.16f, cy), new Vector2(cx + s * 0.42f, cy - s * 0.22f), new Vector2(cx + s * 0.42f, cy + s * 0.22f), c);
-                Tri(new Vector2(cx - s * 0.2f, cy - s * 0.12f), new Vector2(cx - s * 0.2f, cy + s * 0.12f), new Vector2(cx - s * 0.02f, cy), Fade(Cream, alpha));
+                Video(cx, cy, s, c, alpha);
                 break;
         }
+    }
+
+    private static void CakeStar(float cx, float cy, float s, Color c, float alpha)
+    {
+        Star(cx, cy + s * 0.04f, s * 0.46f, s * 0.22f, Shade(c, 0.75f));
+        Star(cx, cy, s * 0.42f, s * 0.2f, c);
+        Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.08f, Fade(Cream, alpha));
+    }
+
+    private static void StarIcon(float cx, float cy, float s, Color c)
+    {
+        Star(cx, cy + s * 0.05f, s * 0.5f, s * 0.22f, Shade(c, 0.7f));
+        Star(cx, cy, s * 0.48f, s * 0.21f, c);
+    }
+
+    private static void Flower(float cx, float cy, float s, Color c, float alpha)
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            var a = i * MathF.Tau / 5 - MathF.PI / 2;
+            Raylib.DrawCircleV(new Vector2(cx + MathF.Cos(a) * s * 0.2f, cy + MathF.Sin(a) * s * 0.2f), s * 0.16f, c);
+        }
+        Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.12f, Fade(FlameCore, alpha));
+    }
+
+    private static void Sprinkles(float cx, float cy, float s, float alpha)
+    {
+        for (var i = 0; i < 16; i++)
+        {
+            var a = ParticlePainter.Hash(i, 11) * MathF.Tau;
+            var r = MathF.Sqrt(ParticlePainter.Hash(i, 12)) * s * 0.36f;
+            var p = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+            var t = ParticlePainter.Hash(i, 13) * MathF.PI;
+            var d = new Vector2(MathF.Cos(t), MathF.Sin(t)) * s * 0.07f;
+            Raylib.DrawLineEx(p - d, p + d, s * 0.06f, Fade(SprinkleColors[i % SprinkleColors.Length], alpha));
+        }
+    }
+
+    private void Coin(float cx, float cy, float s, Color c)
+    {
+        Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.44f, Shade(c, 0.72f));
+        Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.36f, c);
+        _text.Draw(_dollar, cx - s * 0.3f, cy - s * 0.3f, s * 0.6f, s * 0.6f, s * 0.5f, TextAlign.Center, Shade(c, 0.55f), false);
+    }
+
+    private static void Clock(float cx, float cy, float s, Color c, float alpha)
+    {
+        var ink = Fade(Ink, alpha);
+        Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.44f, c);
+        Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.34f, Fade(Cream, alpha));
+        Raylib.DrawLineEx(new Vector2(cx, cy), new Vector2(cx, cy - s * 0.24f), s * 0.07f, ink);
+        Raylib.DrawLineEx(new Vector2(cx, cy), new Vector2(cx + s * 0.17f, cy), s * 0.07f, ink);
+        Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.05f, ink);
+    }
+
+    private static void Target(float cx, float cy, float s, Color c, float alpha)
+    {
+        Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.44f, c);
+        Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.31f, Fade(Cream, alpha));
+        Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.18f, c);
+        Raylib.DrawCircleV(new Vector2(cx, cy), s * 0.07f, Fade(Cream, alpha));
+    }
+
+    private static void Pause(float cx, float cy, float s, Color c)
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(cx - s * 0.26f, cy - s * 0.3f, s * 0.18f, s * 0.6f), 0.5f, 6, c);
+        Raylib.DrawRectangleRounded(new Rectangle(cx + s * 0.08f, cy - s * 0.3f, s * 0.18f, s * 0.6f), 0.5f, 6, c);
+    }
+
+    private static void Sound(float cx, float cy, float s, Color c, bool on)
+    {
+        Speaker(cx - s * 0.12f, cy, s, c);
+        if (on)
+        {
+            Raylib.DrawRing(new Vector2(cx + s * 0.02f, cy), s * 0.16f, s * 0.22f, -50, 50, 12, c);
+            Raylib.DrawRing(new Vector2(cx + s * 0.02f, cy), s * 0.3f, s * 0.36f, -50, 50, 12, c);
+        }
+        else
+        {
+            Cross(cx + s * 0.24f, cy, s * 0.13f, s * 0.07f, c);
+        }
+    }
+
+    private static void Lock(float cx, float cy, float s, Color c, float alpha)
+    {
+        var ink = Fade(Ink, alpha);
+        Raylib.DrawRing(new Vector2(cx, cy - s * 0.08f), s * 0.16f, s * 0.24f, 180, 360, 16, Shade(c, 0.8f));
+        Raylib.DrawRectangleRounded(new Rectangle(cx - s * 0.3f, cy - s * 0.1f, s * 0.6f, s * 0.44f), 0.25f, 6, c);
+        Raylib.DrawCircleV(new Vector2(cx, cy + s * 0.07f), s * 0.06f, ink);
+        Raylib.DrawRectangleV(new Vector2(cx - s * 0.025f, cy + s * 0.07f), new Vector2(s * 0.05f, s * 0.13f), ink);
+    }
+
+    private static void Wrench(float cx, float cy, float s, Color c)
+    {
+        Raylib.DrawLineEx(new Vector2(cx - s * 0.28f, cy + s * 0.28f), new Vector2(cx + s * 0.08f, cy - s * 0.08f), s * 0.14f, c);
+        Raylib.DrawRing(new Vector2(cx + s * 0.16f, cy - s * 0.16f), s * 0.1f, s * 0.22f, 80, 370, 16, c);
+        Raylib.DrawCircleV(new Vector2(cx - s * 0.28f, cy + s * 0.28f), s * 0.07f, c);
+    }
+
+    private static void Video(float cx, float cy, float s, Color c, float alpha)
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(cx - s * 0.4f, cy - s * 0.24f, s * 0.56f, s * 0.48f), 0.3f, 6, c);
+        Tri(new Vector2(cx + s * 0.16f, cy), new Vector2(cx + s * 0.42f, cy - s * 0.22f), new Vector2(cx + s * 0.42f, cy + s * 0.22f), c);
+        Tri(new Vector2(cx - s * 0.2f, cy - s * 0.12f), new Vector2(cx - s * 0.2f, cy + s * 0.12f), new Vector2(cx - s * 0.02f, cy), Fade(Cream, alpha));
     }
 
     private static void CakeCube(float cx, float cy, float s, Color c, float alpha)

@@ -18,8 +18,8 @@ internal static class MeshGeometry
     /// </summary>
     public static (MeshBuilder Mesh, float BelowPixels)[] Coarser(MeshShape shape) => shape switch
     {
-        MeshShape.Sphere => [(Sphere(10, 20), 40f), (Sphere(6, 12), 16f)],
-        MeshShape.Cylinder => [(Cylinder(20), 40f), (Cylinder(12), 16f)],
+        MeshShape.Sphere => [(Sphere(12, 24), 64f), (Sphere(10, 20), 40f), (Sphere(6, 12), 16f)],
+        MeshShape.Cylinder => [(Cylinder(24), 64f), (Cylinder(20), 40f), (Cylinder(12), 16f)],
         _ => [],
     };
 
@@ -123,12 +123,14 @@ internal static class MeshGeometry
     }
 
     /// <summary>A capsule whose caps stay round for a part whose width/height is <paramref name="ratio"/>.</summary>
-    private static MeshBuilder Capsule(float ratio)
+    private static MeshBuilder Capsule(float ratio) => Capsule(ratio, Segments, 8);
+
+    /// <summary>The capsule in <paramref name="segments"/> around and <paramref name="capRings"/> rings in each cap.</summary>
+    public static MeshBuilder Capsule(float ratio, int segments, int capRings)
     {
         var b = new MeshBuilder();
         var height = 1f / Math.Clamp(ratio, 0.05f, 1f); // in units of the diameter
-        const int capRings = 8;
-        Lathe(b, capRings * 2 + 1, Segments, t =>
+        Lathe(b, capRings * 2 + 1, segments, t =>
         {
             // Bottom cap, one straight band, top cap; true hemispheres in a space that is `height` tall, squeezed back to 1.
             var k = t * (capRings * 2 + 1);

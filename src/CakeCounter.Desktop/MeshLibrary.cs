@@ -5,14 +5,20 @@ namespace CakeCounter.Platform.Desktop;
 
 /// <summary>
 /// The GPU meshes of every primitive, made once, with their triangles kept so still parts can be
-/// merged. Capsules come in a few proportions so their caps stay round.
+/// merged. Capsules come in a few proportions so their caps stay round, and in fewer triangles for
+/// parts narrow on screen, made when first needed: the software rasteriser keeps every triangle of a
+/// frame in memory until the frame is drawn.
 /// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
     private const int CapsuleSteps = 20;
+
+    /// <summary>Capsule detail, finest first: segments around, rings in each cap, and the width on screen (pixels) below which it serves.</summary>
+    private static readonly (int Segments, int CapRings, float BelowPixels)[] CapsuleLevels = [(32, 8, float.PositiveInfinity), (24, 6, 64f), (20, 5, 40f), (12, 3, 16f)];
+
     private readonly LibraryMesh[] _shapes;
     private readonly MeshBuilder[] _capsuleGeometry;
-    private readonly LibraryMesh?[] _capsules = new LibraryMesh?[CapsuleSteps + 1];
+    private readonly LibraryMesh?[,] _capsules = new LibraryMesh?[CapsuleSteps + 1, CapsuleLevels.Length];
 
     /// <param name="geometry">The shapes' triangles, made on another thread while the window opens (see <see cref="Prepare"/>).</param>
     public MeshLibrary(Task<Geometry> geometry)
@@ -43,15 +49,39 @@ internal sealed class MeshLibrary : IDisposable
         return new Geometry(made, capsules);
     });
 
-    public LibraryMesh Get(MeshShape shape, Vector3 worldSize)
+    /// <summary>
+    /// The mesh for a part of <paramref name="worldSize"/> drawn at <paramref name="pixelsPerUnit"/> screen
+    /// pixels per world unit (infinite when unknown, which gives full detail).
+    /// </summary>
+    public LibraryMesh Get(MeshShape shape, Vector3 worldSize, float pixelsPerUnit = float.PositiveInfinity) => shape switch
     {
-        if (shape != MeshShape.Capsule)
-        {
-            return _shapes[(int)shape];
-        }
+        MeshShape.Capsule => Capsule(worldSize, pixelsPerUnit),
+        _ => _shapes[(int)shape],
+    };
+
+    private LibraryMesh Capsule(Vector3 worldSize, float pixelsPerUnit)
+    {
         var ratio = Math.Clamp(MathF.Min(worldSize.X, worldSize.Z) / MathF.Max(worldSize.Y, 1e-4f), 0.05f, 1f);
         var step = (int)MathF.Round(ratio * CapsuleSteps);
-        return _capsules[step] ??= new LibraryMesh(_capsuleGeometry[step]);
+        var level = CapsuleLevel(MathF.Max(worldSize.X, worldSize.Z) * pixelsPerUnit);
+        if (_capsules[step, level] is { } made)
+        {
+            return made;
+        }
+        var (segments, capRings, _) = CapsuleLevels[level];
+        var geometry = level == 0 ? _capsuleGeometry[step] : MeshGeometry.Capsule(Math.Max(step, 1) / (float)CapsuleSteps, segments, capRings);
+        return _capsules[step, level] = new LibraryMesh(geometry);
+    }
+
+    /// <summary>The coarsest capsule whose limit the width on screen stays below; the finest for a width that is not a number.</summary>
+    private static int CapsuleLevel(float widthPixels)
+    {
+        var level = 0;
+        while (level + 1 < CapsuleLevels.Length && widthPixels < CapsuleLevels[level + 1].BelowPixels)
+        {
+            level++;
+        }
+        return level;
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CakeCounter.Platform.Desktop;
 
@@ -113,6 +114,9 @@ internal static class ParticlePainter
         }
     }
 
+    // Kept out of line: inlined into each look it made the particle method one large compile, and the
+    // runtime holds on to the compiler's working memory of the largest compile for good.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static Matrix4x4 Place(Vector3 at, Vector3 size, Vector3 eulerDegrees) =>
         Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(MathUtil.FromEulerDegrees(eulerDegrees)) * Matrix4x4.CreateTranslation(at);
 

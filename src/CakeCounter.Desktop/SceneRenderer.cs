@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace CakeCounter.Platform.Desktop;
@@ -60,6 +61,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(Scene scene, int width, int height, SceneObject? hovered)
     {
+        // In a few parts, each its own compile: as one method this was the game's largest compile,
+        // and the runtime keeps the compiler's working memory of the largest for good.
         _display = scene.Services.Display;
         _motion.Reduced = _display.ReducedMotion;
         FadeCover = 0;
@@ -74,35 +77,51 @@ internal sealed class SceneRenderer : IDisposable
             CoverOfFaders();
             return;
         }
-        var camObj = _camera.GameObject;
-        var aspect = (float)width / Math.Max(height, 1);
-        _viewProjection = _camera.View * _camera.Projection(aspect);
-        Rlgl.SetClipPlanes(_camera.Near, _camera.Far);
-        var cam3d = new Camera3D(camObj.Position, camObj.Position + _camera.Forward, _camera.Up, _camera.FieldOfView, CameraProjection.Perspective);
+        BeginCamera(_camera, width, height);
+        Collect(scene);
+        DrawStill(background, width, height);
+        DrawQueued();
+        Raylib.EndMode3D();
+        DrawWorldTexts(width, height);
+    }
+
+    // The matrix work below is kept in calls of its own: inlined, it made this a large compile.
+    private void BeginCamera(Camera camera, int width, int height)
+    {
+        var camObj = camera.GameObject;
+        _viewProjection = ViewProjectionOf(camera, width, Math.Max(height, 1));
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        var cam3d = new Camera3D(camObj.Position, camObj.Position + camera.Forward, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(cam3d);
-        WindowArea.FitPerspective(width, height, _camera.FieldOfView);
-        // The matrices Raylib's own 3D drawing would use, turned to row vectors.
-        var viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
+        WindowArea.FitPerspective(width, height, camera.FieldOfView);
+        var viewProjection = RaylibViewProjection();
         SetFrustum(viewProjection);
         _eye = camObj.Position;
-        _forward = _camera.Forward;
-        _pixelsPerUnit = height / (2f * MathF.Tan(_camera.FieldOfView * MathUtil.Deg2Rad / 2f));
+        _forward = camera.Forward;
+        _pixelsPerUnit = height / (2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f));
         SetLight(viewProjection, camObj.Position);
+    }
 
+    /// <summary>Walks the scene and sorts what it shows into the merged still parts and the queues drawn after them.</summary>
+    private void Collect(Scene scene)
+    {
         _opaque.Clear();
         _transparent.Clear();
         _shadows.Clear();
         _particles.Clear();
         _worldTexts.Clear();
-        _still.BeginFrame(camObj.Position);
+        _still.BeginFrame(_eye);
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
             Visit(roots[i], Matrix4x4.Identity, 1f, false);
         }
         _still.EndFrame();
+    }
 
-        DrawStill(background, width, height);
+    /// <summary>The moving parts over the still ones: opaque first, then shadows, see-through parts and particles without writing depth.</summary>
+    private void DrawQueued()
+    {
         _opaque.Sort(ByShaderState);
         foreach (var q in _opaque)
         {
@@ -123,8 +142,6 @@ internal sealed class SceneRenderer : IDisposable
         }
         _shader.EndPass();
         Rlgl.EnableDepthMask();
-        Raylib.EndMode3D();
-        DrawWorldTexts(width, height);
     }
 
     /// <summary>
@@ -150,6 +167,14 @@ internal sealed class SceneRenderer : IDisposable
         _backdrop.Capture(key, bufferWidth, bufferHeight);
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Matrix4x4 ViewProjectionOf(Camera camera, int width, int height) => camera.ViewProjection(width, height);
+
+    /// <summary>The matrices Raylib's own 3D drawing would use, turned to row vectors.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Matrix4x4 RaylibViewProjection() => Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void SetLight(in Matrix4x4 viewProjection, Vector3 viewPos)
     {
         DirectionalLight? sun = null;
@@ -210,6 +235,19 @@ internal sealed class SceneRenderer : IDisposable
         {
             DrawRenderer(renderer, world, alpha, highlighted);
         }
+        QueueExtras(o, renderer, animator, world, alpha);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i], world, alpha, highlighted);
+        }
+    }
+
+    /// <summary>World texts, particles and shadows of one object (a call of its own, so the walk stays a small compile).</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void QueueExtras(SceneObject o, Renderer? renderer, Animator? animator, in Matrix4x4 world, float alpha)
+    {
+        var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
@@ -231,11 +269,6 @@ internal sealed class SceneRenderer : IDisposable
         {
             QueueShadow(world.Translation, new Vector2(1.3f));
         }
-        var children = o.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Visit(children[i], world, alpha, highlighted);
-        }
     }
 
     private void DrawRenderer(Renderer r, in Matrix4x4 world, float alpha, bool highlighted)
@@ -256,7 +289,8 @@ internal sealed class SceneRenderer : IDisposable
             var emission = (material?.Emission ?? 0) + (highlighted ? HoverGlow : 0f);
             var scale = new Vector3(Length(partMatrix, 0), Length(partMatrix, 1), Length(partMatrix, 2));
             var pattern = material == null || (material.IsColourMark && !_display.CakeMarks) ? SurfacePattern.None : material.Pattern;
-            var q = new DrawnPart(Detailed(_meshes.Get(part.Shape, scale), partMatrix), partMatrix, new LitShader.Surface(color, (int)pattern, emission, false, scale));
+            var pixelsPerUnit = PixelsPerUnitAt(partMatrix.Translation);
+            var q = new DrawnPart(Detailed(_meshes.Get(part.Shape, scale, pixelsPerUnit), partMatrix, pixelsPerUnit), partMatrix, new LitShader.Surface(color, (int)pattern, emission, false, scale));
             if (color.W < 0.999f)
             {
                 if (color.W >= Invisible && OnScreen(q))
@@ -282,6 +316,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void SetFrustum(in Matrix4x4 m)
     {
         var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
@@ -295,19 +330,17 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The coarsest version of the mesh whose facets stay too small to see at the part's size on screen.</summary>
-    private LibraryMesh Detailed(LibraryMesh mesh, in Matrix4x4 m)
+    /// <summary>Screen pixels per world unit at a point's depth; infinite at or behind the eye, which keeps full detail.</summary>
+    private float PixelsPerUnitAt(Vector3 at)
     {
-        if (mesh.Coarser == null)
-        {
-            return mesh;
-        }
-        var depth = Vector3.Dot(m.Translation - _eye, _forward);
-        if (depth <= 0)
-        {
-            return mesh;
-        }
-        var pixels = 2f * mesh.Radius * MathF.Max(Length(m, 0), MathF.Max(Length(m, 1), Length(m, 2))) * _pixelsPerUnit / depth;
+        var depth = Vector3.Dot(at - _eye, _forward);
+        return depth > 0 ? _pixelsPerUnit / depth : float.PositiveInfinity;
+    }
+
+    /// <summary>The coarsest version of the mesh whose facets stay too small to see at the part's size on screen.</summary>
+    private static LibraryMesh Detailed(LibraryMesh mesh, in Matrix4x4 m, float pixelsPerUnit)
+    {
+        var pixels = 2f * mesh.Radius * MathF.Max(Length(m, 0), MathF.Max(Length(m, 1), Length(m, 2))) * pixelsPerUnit;
         while (mesh.Coarser != null && pixels < mesh.CoarserBelowPixels)
         {
             mesh = mesh.Coarser;
@@ -338,7 +371,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var m = Matrix4x4.CreateScale(size.X, 0.01f, size.Y) * Matrix4x4.CreateTranslation(at.X, 0.012f, at.Z);
-        var q = new DrawnPart(Detailed(_meshes.Get(MeshShape.Cylinder, Vector3.One), m), m, new LitShader.Surface(ShadowColor, LitShader.SoftDisc, 0, true, Vector3.One));
+        var q = new DrawnPart(Detailed(_meshes.Get(MeshShape.Cylinder, Vector3.One), m, PixelsPerUnitAt(m.Translation)), m, new LitShader.Surface(ShadowColor, LitShader.SoftDisc, 0, true, Vector3.One));
         if (OnScreen(q))
         {
             _shadows.Add(q);
@@ -351,7 +384,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             return;
         }
-        Submit(new DrawnPart(Detailed(_meshes.Get(shape, Vector3.One), matrix), matrix, new LitShader.Surface(color, 0, emission, unlit, Vector3.One)));
+        Submit(new DrawnPart(Detailed(_meshes.Get(shape, Vector3.One), matrix, PixelsPerUnitAt(matrix.Translation)), matrix, new LitShader.Surface(color, 0, emission, unlit, Vector3.One)));
     }
 
     private void Submit(in DrawnPart q) => _shader.DrawObject(q.Mesh.Gpu, q.World, q.Surface);

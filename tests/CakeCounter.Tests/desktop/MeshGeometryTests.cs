@@ -76,13 +76,19 @@ public class MeshGeometryTests
     }
 
     [Theory]
-    [InlineData(0.25f)]
-    [InlineData(0.6f)]
-    [InlineData(1f)]
-    public void Capsule_caps_stay_round_for_its_proportions(float ratio)
+    [InlineData(0.25f, 32, 8)]
+    [InlineData(0.6f, 32, 8)]
+    [InlineData(1f, 32, 8)]
+    [InlineData(0.25f, 12, 3)]
+    [InlineData(0.6f, 20, 5)]
+    public void Capsule_caps_stay_round_for_its_proportions_at_every_detail(float ratio, int segments, int capRings)
     {
         // In a part whose width is `ratio` times its height, the cap should rise by half the width.
-        var mesh = MeshGeometry.Build(MeshShape.Capsule, ratio);
+        var mesh = MeshGeometry.Capsule(ratio, segments, capRings);
+        AssertFacesOut(mesh);
+        var (min, max) = mesh.Bounds();
+        Assert.Equal(-0.5f, min.Y, 0.001f);
+        Assert.Equal(0.5f, max.Y, 0.001f);
         var lowestWide = float.MaxValue;
         for (var t = 0; t < mesh.TriangleCount; t++)
         {
