@@ -13,26 +13,21 @@ internal sealed class LitShader : IDisposable
     /// <summary>Not a material pattern: a soft round blob that fades to its edge (shadows).</summary>
     public const int SoftDisc = 100;
 
-    /// <summary>What both vertex shaders hand to the fragment shader.</summary>
-    private const string VertexOutputs = """
+    /// <summary>
+    /// What the vertex shader of one object hands on. Its colour, glow and pattern scale are the same
+    /// all over it, so the fragment shader reads them from the surface uniform: a software rasteriser
+    /// keeps every triangle's varyings of a frame in memory until the frame is drawn.
+    /// </summary>
+    private const string ObjectVertex = """
         #version 330
         out vec3 vWorld;
         out vec3 vNormal;
         out vec3 vLocal;
         out vec3 vLocalNormal;
-        out vec3 vPat;
-        out vec4 vColor;
-        out float vEmission;
-
-        """;
-
-    /// <summary>One object per draw: its model and normal matrices and its surface come as uniforms.</summary>
-    private const string ObjectVertex = VertexOutputs + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         uniform mat4 uViewProj;
         uniform mat4 uModel[2];
-        uniform vec4 uSurface[3];
         void main()
         {
             vec4 world = uModel[0] * vec4(vertexPosition, 1.0);
@@ -40,9 +35,6 @@ internal sealed class LitShader : IDisposable
             vNormal = normalize(vec3(uModel[1] * vec4(vertexNormal, 0.0)));
             vLocal = vertexPosition;
             vLocalNormal = vertexNormal;
-            vPat = vertexPosition * uSurface[2].xyz;
-            vColor = uSurface[0];
-            vEmission = uSurface[1].y;
             gl_Position = uViewProj * world;
         }
         """;
@@ -51,7 +43,14 @@ internal sealed class LitShader : IDisposable
     /// Many still parts merged into one mesh: positions and normals are already in the world, and each
     /// vertex carries its part's colour, glow, pattern coordinates and the unit shape's normal.
     /// </summary>
-    private const string MergedVertex = VertexOutputs + """
+    private const string MergedVertex = """
+        #version 330
+        out vec3 vWorld;
+        out vec3 vNormal;
+        out vec3 vLocalNormal;
+        out vec3 vPat;
+        out vec4 vColor;
+        out float vEmission;
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec2 vertexTexCoord;
@@ -64,7 +63,6 @@ internal sealed class LitShader : IDisposable
         {
             vWorld = vertexPosition;
             vNormal = normalize(vertexNormal);
-            vLocal = vec3(0.0);
             vLocalNormal = vec3(vertexTexCoord, vertexTexCoord2.x);
             vPat = vertexTangent.xyz;
             vColor = vertexColor;
@@ -97,15 +95,18 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string Fragment = """
-        #version 330
+    /// <summary>The fragment shader of both programs, after "#version 330" and, for one object, "#define ONE_OBJECT".</summary>
+    private const string FragmentBody = """
         in vec3 vWorld;
         in vec3 vNormal;
-        in vec3 vLocal;
         in vec3 vLocalNormal;
+        #ifdef ONE_OBJECT
+        in vec3 vLocal;
+        #else
         in vec3 vPat;
         in vec4 vColor;
         in float vEmission;
+        #endif
         uniform vec4 uSurface[3];
         uniform vec3 uLightDir;
         uniform vec3 uLightColor;
@@ -158,12 +159,23 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             int uPattern = int(uSurface[1].x + 0.5);
-            vec3 base = vColor.rgb;
-            float alpha = vColor.a;
+        #ifdef ONE_OBJECT
+            vec4 surface = uSurface[0];
+            float emission = uSurface[1].y;
+            vec3 pat = vLocal * uSurface[2].xyz;
+        #else
+            vec4 surface = vColor;
+            float emission = vEmission;
+            vec3 pat = vPat;
+        #endif
+            vec3 base = surface.rgb;
+            float alpha = surface.a;
             if (uPattern == 100) {
+        #ifdef ONE_OBJECT
                 alpha *= 1.0 - smoothstep(0.1, 0.5, length(vLocal.xz));
+        #endif
             } else if (uPattern > 0) {
-                float m = patternMask(uPattern, faceCoords(vPat, vLocalNormal), vPat);
+                float m = patternMask(uPattern, faceCoords(pat, vLocalNormal), pat);
                 float lum = dot(base, vec3(0.299, 0.587, 0.114));
                 vec3 mark = lum > 0.55 ? base * 0.62 : mix(base, vec3(1.0), 0.55);
                 if (uPattern == 5) mark = base * 0.72;
@@ -189,7 +201,7 @@ internal sealed class LitShader : IDisposable
             // A soft knee instead of clipping, so light colours keep their marks in full light.
             light = mix(light, 0.8 + 0.3 * (1.0 - exp(-(light - 0.8) / 0.3)), step(0.8, light));
             vec3 lit = base * light + uLightColor * specular;
-            vec3 colour = mix(lit, base, uSurface[1].z) + base * vEmission;
+            vec3 colour = mix(lit, base, uSurface[1].z) + base * emission;
             finalColor = vec4(min(colour, vec3(1.0)), alpha);
         }
         """;
@@ -207,8 +219,8 @@ internal sealed class LitShader : IDisposable
     public LitShader(DrawStats stats)
     {
         _stats = stats;
-        _object = new GlProgram(Raylib.LoadShaderFromMemory(ObjectVertex, Fragment));
-        _merged = new GlProgram(Raylib.LoadShaderFromMemory(MergedVertex, Fragment));
+        _object = new GlProgram(Raylib.LoadShaderFromMemory(ObjectVertex, "#version 330\n#define ONE_OBJECT\n" + FragmentBody));
+        _merged = new GlProgram(Raylib.LoadShaderFromMemory(MergedVertex, "#version 330\n" + FragmentBody));
         _depth = new GlProgram(Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment));
         IsValid = _object.IsValid && _merged.IsValid && _depth.IsValid;
         _fallback = Raylib.LoadMaterialDefault();
