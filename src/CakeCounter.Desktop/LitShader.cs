@@ -41,7 +41,8 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>
     /// Many still parts merged into one mesh: positions and normals are already in the world, and each
-    /// vertex carries its part's colour, glow, pattern coordinates and the unit shape's normal.
+    /// vertex carries its part's colour, glow, pattern coordinates and the unit shape's normal. Merged
+    /// parts are opaque, so the glow takes the colour's alpha and one varying fewer is handed on.
     /// </summary>
     private const string MergedVertex = """
         #version 330
@@ -49,8 +50,7 @@ internal sealed class LitShader : IDisposable
         out vec3 vNormal;
         out vec3 vLocalNormal;
         out vec3 vPat;
-        out vec4 vColor;
-        out float vEmission;
+        out vec4 vColorGlow;
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec2 vertexTexCoord;
@@ -65,8 +65,7 @@ internal sealed class LitShader : IDisposable
             vNormal = normalize(vertexNormal);
             vLocalNormal = vec3(vertexTexCoord, vertexTexCoord2.x);
             vPat = vertexTangent.xyz;
-            vColor = vertexColor;
-            vEmission = vertexTangent.w;
+            vColorGlow = vec4(vertexColor.rgb, vertexTangent.w);
             gl_Position = uViewProj * vec4(vertexPosition, 1.0);
         }
         """;
@@ -104,8 +103,7 @@ internal sealed class LitShader : IDisposable
         in vec3 vLocal;
         #else
         in vec3 vPat;
-        in vec4 vColor;
-        in float vEmission;
+        in vec4 vColorGlow;
         #endif
         uniform vec4 uSurface[3];
         uniform vec3 uLightDir;
@@ -164,8 +162,8 @@ internal sealed class LitShader : IDisposable
             float emission = uSurface[1].y;
             vec3 pat = vLocal * uSurface[2].xyz;
         #else
-            vec4 surface = vColor;
-            float emission = vEmission;
+            vec4 surface = vec4(vColorGlow.rgb, 1.0);
+            float emission = vColorGlow.a;
             vec3 pat = vPat;
         #endif
             vec3 base = surface.rgb;

@@ -89,7 +89,7 @@ internal sealed class SceneRenderer : IDisposable
     private void BeginCamera(Camera camera, int width, int height)
     {
         var camObj = camera.GameObject;
-        _viewProjection = ViewProjectionOf(camera, width, Math.Max(height, 1));
+        _viewProjection = camera.ViewProjection(width, Math.Max(height, 1));
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         var cam3d = new Camera3D(camObj.Position, camObj.Position + camera.Forward, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(cam3d);
@@ -166,9 +166,6 @@ internal sealed class SceneRenderer : IDisposable
         _still.Draw(_shader);
         _backdrop.Capture(key, bufferWidth, bufferHeight);
     }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static Matrix4x4 ViewProjectionOf(Camera camera, int width, int height) => camera.ViewProjection(width, height);
 
     /// <summary>The matrices Raylib's own 3D drawing would use, turned to row vectors.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CakeCounter.Platform;
 
@@ -28,6 +29,9 @@ public sealed class Camera : Component
         return (GameObject.Position, Vector3.Normalize(Vector3.Transform(dirCam, GameObject.Rotation)));
     }
 
+    // Not inlined: the matrix work made each caller a large compile, and the runtime keeps the
+    // compiler's working memory of its largest compile for good. It runs a few times a frame.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public Matrix4x4 ViewProjection(int width, int height) => View * Projection((float)width / height);
 
     /// <summary>Screen point of a world position, or null when it lies behind the camera.</summary>
