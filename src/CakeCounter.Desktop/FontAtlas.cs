@@ -93,8 +93,9 @@ internal sealed unsafe class FontAtlas
         }
         // The atlas comes white with the glyphs' coverage as alpha. When it is all white, only the
         // coverage is kept, which halves the texture; the GPU then reads that one channel as white
-        // with it as alpha (see Upload). One buffer takes every level, so no smaller one is freed
-        // and left behind in this thread's heap.
+        // with it as alpha (see Upload). One buffer takes every level: the atlas's own, written over
+        // from the front, as one channel and its levels fit in what held two. A smaller buffer would
+        // come from this thread's heap and, freed, stay with it rather than go back to the system.
         var source = (byte*)atlas.Data;
         var width = atlas.Width;
         var pixels = (long)width * height;
@@ -113,7 +114,9 @@ internal sealed unsafe class FontAtlas
                 break;
             }
         }
-        var data = (byte*)Raylib.MemAlloc((uint)total);
+        var inPlace = total <= (long)width * atlas.Height * 2;
+        var data = inPlace ? source : (byte*)Raylib.MemAlloc((uint)total);
+        // Front to back: texel i is read from byte 2i + 1 (or i) before anything at or after it is written.
         for (long i = 0; i < pixels * channels; i++)
         {
             data[i] = channels == 2 ? source[i] : source[(i * 2) + 1];
@@ -139,7 +142,10 @@ internal sealed unsafe class FontAtlas
             level = target;
             (w, h) = (halfW, halfH);
         }
-        Raylib.MemFree(atlas.Data);
+        if (!inPlace)
+        {
+            Raylib.MemFree(atlas.Data);
+        }
         atlas.Data = data;
         atlas.Height = height;
         atlas.Mipmaps = levels;
