@@ -1,4 +1,3 @@
-using System.CommandLine;
 using System.Globalization;
 using System.Reflection;
 using CakeCounter.Rules;
@@ -42,13 +41,14 @@ public sealed record CliOptions
 /// <summary>The outcome of reading the command line: options to run, an error to print, or help/version to show.</summary>
 public sealed class CliParse
 {
-    private readonly ParseResult? _info;
+    private readonly bool _version;
 
-    private CliParse(CliOptions? options, string? error, ParseResult? info)
+    private CliParse(CliOptions? options, string? error, bool info, bool version)
     {
         Options = options;
         Error = error;
-        _info = info;
+        IsInfo = info;
+        _version = version;
     }
 
     public CliOptions? Options { get; }
@@ -57,66 +57,113 @@ public sealed class CliParse
     public string? Error { get; }
 
     /// <summary>True for --help and --version: print and exit 0.</summary>
-    public bool IsInfo => _info != null;
+    public bool IsInfo { get; }
 
     public int ShowInfo(TextWriter output)
     {
-        if (_info!.GetResult("--version") != null)
+        if (_version)
         {
-            // Written here so it goes to the given writer like the help does.
             output.WriteLine(typeof(CliParse).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown");
             return 0;
         }
-        return _info.Invoke(new InvocationConfiguration { Output = output, Error = output });
+        CliParser.WriteHelp(output);
+        return 0;
     }
 
-    internal static CliParse Ok(CliOptions o) => new(o, null, null);
-    internal static CliParse Fail(string message) => new(null, message, null);
-    internal static CliParse Info(ParseResult r) => new(null, null, r);
+    internal static CliParse Ok(CliOptions o) => new(o, null, false, false);
+    internal static CliParse Fail(string message) => new(null, message, false, false);
+    internal static CliParse Info(bool version) => new(null, null, true, version);
 }
 
-/// <summary>Reads the game's command line.</summary>
+/// <summary>
+/// Reads the game's command line. Written out here rather than with a parsing library: the few
+/// options need none of its features, and loading it cost the start time and memory.
+/// </summary>
 public static class CliParser
 {
     public const int BadArgumentExit = 2;
 
-    private static readonly Option<string> SceneOpt = new("--scene") { Description = "Open this scene first (StartScene, LevelsScene, ShopScene).", HelpName = "NAME" };
-    private static readonly Option<string> LevelOpt = new("--level") { Description = "Open the shop playing level N (1-32).", HelpName = "N" };
-    private static readonly Option<string> ScreenshotOpt = new("--screenshot") { Description = "Draw the frames, save the window as a PNG file and exit.", HelpName = "FILE" };
-    private static readonly Option<string> FramesOpt = new("--frames") { Description = "Run N frames and exit (60 with --screenshot).", HelpName = "N" };
-    private static readonly Option<string> PrefsOpt = new("--prefs") { Description = "Keep progress in this file instead of the user's data folder.", HelpName = "FILE" };
-    private static readonly Option<bool> FullscreenOpt = new("--fullscreen") { Description = "Start in borderless fullscreen (F11 toggles)." };
-    private static readonly Option<string> SizeOpt = new("--size") { Description = "Window size, such as 1280x720.", HelpName = "WxH" };
-    private static readonly Option<bool> HeadlessOpt = new("--headless") { Description = "No window, no sound: step the game (with --frames or --autoplay)." };
-    private static readonly Option<bool> AutoplayOpt = new("--autoplay") { Description = "Let the bot play." };
-    private static readonly Option<string> LevelsOpt = new("--levels") { Description = "Levels the bot plays, such as 1-5.", HelpName = "A-B" };
-    private static readonly Option<string> SeedOpt = new("--seed") { Description = "Seed of the game's random source.", HelpName = "N" };
-    private static readonly Option<string> StageOpt = new("--stage") { Description = "With --level: set the shop up as counter, baking, last-orders, place-free, result or upgrade (for screenshots).", HelpName = "NAME" };
+    private const string Description = "Cake Counter: run a little cake shop against the clock.";
 
-    private static RootCommand BuildCommand()
-    {
-        var root = new RootCommand("Cake Counter: run a little cake shop against the clock.");
-        foreach (var o in new Option[] { SceneOpt, LevelOpt, ScreenshotOpt, FramesOpt, PrefsOpt, FullscreenOpt, SizeOpt, HeadlessOpt, AutoplayOpt, LevelsOpt, SeedOpt, StageOpt })
-        {
-            root.Options.Add(o);
-        }
-        return root;
-    }
+    /// <summary>Every option: its name, what its value is called in the help (none for a switch), and what it does.</summary>
+    private static readonly (string Name, string? Value, string Text)[] Known =
+    [
+        ("--scene", "NAME", "Open this scene first (StartScene, LevelsScene, ShopScene)."),
+        ("--level", "N", "Open the shop playing level N (1-32)."),
+        ("--screenshot", "FILE", "Draw the frames, save the window as a PNG file and exit."),
+        ("--frames", "N", "Run N frames and exit (60 with --screenshot)."),
+        ("--prefs", "FILE", "Keep progress in this file instead of the user's data folder."),
+        ("--fullscreen", null, "Start in borderless fullscreen (F11 toggles)."),
+        ("--size", "WxH", "Window size, such as 1280x720."),
+        ("--headless", null, "No window, no sound: step the game (with --frames or --autoplay)."),
+        ("--autoplay", null, "Let the bot play."),
+        ("--levels", "A-B", "Levels the bot plays, such as 1-5."),
+        ("--seed", "N", "Seed of the game's random source."),
+        ("--stage", "NAME", "With --level: set the shop up as counter, baking, last-orders, place-free, result or upgrade (for screenshots)."),
+    ];
+
+    private static readonly string[] HelpNames = ["-?", "-h", "--help"];
 
     public static CliParse Parse(IReadOnlyList<string> args)
     {
-        var result = BuildCommand().Parse(args);
-        if (result.Errors.Count > 0)
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        var switches = new HashSet<string>(StringComparer.Ordinal);
+        bool help = false, version = false;
+        for (var i = 0; i < args.Count; i++)
         {
-            return CliParse.Fail(result.Errors[0].Message);
+            var token = args[i];
+            if (HelpNames.Contains(token))
+            {
+                help = true;
+                continue;
+            }
+            if (token == "--version")
+            {
+                version = true;
+                continue;
+            }
+            // --name=value is read as --name value.
+            var equals = token.StartsWith("--", StringComparison.Ordinal) ? token.IndexOf('=', StringComparison.Ordinal) : -1;
+            var name = equals > 0 ? token[..equals] : token;
+            var option = Array.FindIndex(Known, o => o.Name == name);
+            if (option < 0)
+            {
+                return CliParse.Fail(token.StartsWith('-') ? $"Unrecognized option '{token}'." : $"Unrecognized argument '{token}'.");
+            }
+            if (Known[option].Value == null)
+            {
+                if (equals > 0)
+                {
+                    return CliParse.Fail($"{name} is a switch and takes no value.");
+                }
+                switches.Add(name);
+                continue;
+            }
+            string value;
+            if (equals > 0)
+            {
+                value = token[(equals + 1)..];
+            }
+            else if (i + 1 < args.Count && !IsOptionName(args[i + 1]))
+            {
+                value = args[++i];
+            }
+            else
+            {
+                return CliParse.Fail($"{name} needs a value ({Known[option].Value}).");
+            }
+            if (!values.TryAdd(name, value))
+            {
+                return CliParse.Fail($"{name} is given more than once.");
+            }
         }
-        if (result.Action != null)
+        if (help || version)
         {
-            return CliParse.Info(result);
+            return CliParse.Info(version && !help);
         }
         try
         {
-            return CliParse.Ok(Check(result));
+            return CliParse.Ok(Check(values, switches));
         }
         catch (FormatException e)
         {
@@ -124,15 +171,48 @@ public static class CliParser
         }
     }
 
-    private static CliOptions Check(ParseResult r)
+    /// <summary>A token that names an option (so it is not taken as the value before it): "-4" is a value, "--frames" is not.</summary>
+    private static bool IsOptionName(string token) =>
+        HelpNames.Contains(token) || token == "--version" || Array.Exists(Known, o => token == o.Name || token.StartsWith(o.Name + "=", StringComparison.Ordinal));
+
+    internal static void WriteHelp(TextWriter output)
     {
-        var level = Number(r, LevelOpt, 1, LoadSceneInfo.MaxGameLevel);
-        var frames = Number(r, FramesOpt, 1, int.MaxValue);
-        var seed = Number(r, SeedOpt, int.MinValue, int.MaxValue);
-        var scene = r.GetValue(SceneOpt);
-        var screenshot = r.GetValue(ScreenshotOpt);
-        var headless = r.GetValue(HeadlessOpt);
-        var autoplay = r.GetValue(AutoplayOpt);
+        var rows = new List<(string Left, string Text)>();
+        foreach (var (name, value, text) in Known)
+        {
+            rows.Add((value == null ? name : $"{name} <{value}>", text));
+        }
+        rows.Add(("-?, -h, --help", "Show help and usage information"));
+        rows.Add(("--version", "Show version information"));
+        var width = 0;
+        foreach (var row in rows)
+        {
+            width = Math.Max(width, row.Left.Length + 2);
+        }
+        output.WriteLine("Description:");
+        output.WriteLine("  " + Description);
+        output.WriteLine();
+        output.WriteLine("Usage:");
+        output.WriteLine("  cake-counter [options]");
+        output.WriteLine();
+        output.WriteLine("Options:");
+        foreach (var (left, text) in rows)
+        {
+            output.WriteLine("  " + left.PadRight(width) + text);
+        }
+        output.WriteLine();
+    }
+
+    private static CliOptions Check(Dictionary<string, string> values, HashSet<string> switches)
+    {
+        string? Value(string name) => values.GetValueOrDefault(name);
+        var level = Number("--level", Value("--level"), 1, LoadSceneInfo.MaxGameLevel);
+        var frames = Number("--frames", Value("--frames"), 1, int.MaxValue);
+        var seed = Number("--seed", Value("--seed"), int.MinValue, int.MaxValue);
+        var scene = Value("--scene");
+        var screenshot = Value("--screenshot");
+        var headless = switches.Contains("--headless");
+        var autoplay = switches.Contains("--autoplay");
 
         if (scene != null && !GameScenes.Catalog.Contains(scene))
         {
@@ -150,12 +230,12 @@ public static class CliParser
             }
             CliPaths.CheckScreenshot(screenshot);
         }
-        var prefs = r.GetValue(PrefsOpt);
+        var prefs = Value("--prefs");
         if (prefs != null)
         {
             CliPaths.CheckPrefs(prefs);
         }
-        var levels = r.GetValue(LevelsOpt) is { } lv ? LevelRange(lv) : ((int, int)?)null;
+        var levels = Value("--levels") is { } lv ? LevelRange(lv) : ((int, int)?)null;
         if (levels != null && !autoplay)
         {
             throw new FormatException("--levels goes with --autoplay.");
@@ -164,12 +244,12 @@ public static class CliParser
         {
             throw new FormatException("--headless needs --frames N or --autoplay.");
         }
-        var stage = r.GetValue(StageOpt);
+        var stage = Value("--stage");
         if (stage != null && (level == null || autoplay || !Bot.ScreenshotStage.Names.Contains(stage)))
         {
             throw new FormatException($"--stage goes with --level and without --autoplay, and is one of {string.Join(", ", Bot.ScreenshotStage.Names)}, not \"{stage}\".");
         }
-        var (width, height) = r.GetValue(SizeOpt) is { } size ? Size(size) : (CliOptions.DefaultWidth, CliOptions.DefaultHeight);
+        var (width, height) = Value("--size") is { } size ? Size(size) : (CliOptions.DefaultWidth, CliOptions.DefaultHeight);
 
         return new CliOptions
         {
@@ -178,7 +258,7 @@ public static class CliParser
             ScreenshotPath = screenshot,
             Frames = frames ?? (screenshot != null ? CliOptions.DefaultScreenshotFrames : null),
             PrefsPath = prefs,
-            Fullscreen = r.GetValue(FullscreenOpt),
+            Fullscreen = switches.Contains("--fullscreen"),
             Width = width,
             Height = height,
             Headless = headless,
@@ -189,22 +269,21 @@ public static class CliParser
         };
     }
 
-    private static int? Number(ParseResult r, Option<string> option, int min, int max)
+    private static int? Number(string name, string? text, int min, int max)
     {
-        var text = r.GetValue(option);
         if (text == null)
         {
             return null;
         }
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
         {
-            throw new FormatException($"{option.Name} needs a whole number, not \"{text}\".");
+            throw new FormatException($"{name} needs a whole number, not \"{text}\".");
         }
         if (n < min || n > max)
         {
             throw new FormatException(max == int.MaxValue
-                ? $"{option.Name} must be at least {min}, not {n}."
-                : $"{option.Name} must be from {min} to {max}, not {n}.");
+                ? $"{name} must be at least {min}, not {n}."
+                : $"{name} must be from {min} to {max}, not {n}.");
         }
         return n;
     }
