@@ -1,7 +1,7 @@
 using System.Diagnostics.Tracing;
-using CakeCounter.Bot;
-using CakeCounter.Platform;
-using CakeCounter.Rules;
+using CakeCounter.Engine.Hosting;
+using CakeCounter.Game;
+using CakeCounter.Game.Bot;
 
 namespace CakeCounter.Bench;
 

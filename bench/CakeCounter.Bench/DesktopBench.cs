@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using CakeCounter.Desktop.Rendering;
 
 namespace CakeCounter.Bench;
 
@@ -187,7 +188,7 @@ internal static partial class DesktopBench
         }
         if (fullDrawing)
         {
-            info.Environment[Platform.Desktop.StillBackdrop.DisableVariable] = "1";
+            info.Environment[StillBackdrop.DisableVariable] = "1";
         }
         Console.WriteLine($"desktop: {info.FileName} {string.Join(' ', info.ArgumentList)}");
         var wall = Stopwatch.StartNew();

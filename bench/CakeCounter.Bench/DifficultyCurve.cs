@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
-using CakeCounter.Bot;
-using CakeCounter.Platform;
-using CakeCounter.Rules;
+using CakeCounter.Engine.Hosting;
+using CakeCounter.Game;
+using CakeCounter.Game.Bot;
+using CakeCounter.Game.Rules;
 
 namespace CakeCounter.Bench;
 

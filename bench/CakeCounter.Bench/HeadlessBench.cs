@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using CakeCounter.Bot;
-using CakeCounter.Platform;
-using CakeCounter.Rules;
+using CakeCounter.Engine.Hosting;
+using CakeCounter.Game;
+using CakeCounter.Game.Bot;
+using CakeCounter.Game.Rules;
 
 namespace CakeCounter.Bench;
 

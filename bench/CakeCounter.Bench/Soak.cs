@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using CakeCounter.Bot;
 using CakeCounter.Testing;
 
 namespace CakeCounter.Bench;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using CakeCounter.Platform;
-using CakeCounter.Platform.Desktop;
-using CakeCounter.Testing;
+using CakeCounter.Desktop.Audio;
+using CakeCounter.Engine.Audio;
+using CakeCounter.Engine.Hosting;
 using static CakeCounter.Testing.SoundMeter;
 
 namespace CakeCounter.Bench;

@@ -1,10 +1,11 @@
-namespace CakeCounter;
+using CakeCounter.Desktop.Cli;
+namespace CakeCounter.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
         ConsoleOutput.Prepare();
-        return Cli.Run(args);
+        return CommandLine.Run(args);
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using CakeCounter.Platform;
-using CakeCounter.Rules;
+using CakeCounter.Engine.Hosting;
+using CakeCounter.Engine.Persistence;
+using CakeCounter.Game.Rules;
 
 namespace CakeCounter.Testing;
 

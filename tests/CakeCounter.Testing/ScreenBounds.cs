@@ -1,5 +1,6 @@
 using System.Numerics;
-using CakeCounter.Platform;
+using CakeCounter.Engine.Scenes;
+using CakeCounter.Engine.Ui;
 
 namespace CakeCounter.Testing;
 

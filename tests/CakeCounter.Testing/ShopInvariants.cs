@@ -1,7 +1,8 @@
-using CakeCounter.Customers;
-using CakeCounter.Platform;
-using CakeCounter.Shop;
-using CakeCounter.Stations;
+using CakeCounter.Engine.Scenes;
+using CakeCounter.Game.Customers;
+using CakeCounter.Game.Shop;
+using CakeCounter.Game.Stations;
+using CakeCounter.Game.Stations.Items;
 
 namespace CakeCounter.Testing;
 

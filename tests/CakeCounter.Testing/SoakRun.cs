@@ -1,7 +1,12 @@
-using CakeCounter.Bot;
-using CakeCounter.Platform;
-using CakeCounter.Rules;
-using CakeCounter.Shop;
+using CakeCounter.Engine.Hosting;
+using CakeCounter.Engine.Scenes;
+using CakeCounter.Game;
+using CakeCounter.Game.Bot;
+using CakeCounter.Game.Customers;
+using CakeCounter.Game.Rules;
+using CakeCounter.Game.Shop;
+using CakeCounter.Game.Stations;
+using CakeCounter.Game.Stations.Items;
 
 namespace CakeCounter.Testing;
 
@@ -276,25 +281,25 @@ public static class SoakRun
             {
                 switch (c)
                 {
-                    case Stations.StaticStand { status: 1 }:
+                    case StaticStand { status: 1 }:
                         seen.Add("stand");
                         break;
-                    case Stations.StylingMachine { status: > 0 }:
+                    case StylingMachine { status: > 0 }:
                         seen.Add("styling");
                         break;
-                    case Stations.ColoringMachine { status: > 0 }:
+                    case ColoringMachine { status: > 0 }:
                         seen.Add("colouring");
                         break;
-                    case Stations.CoffeeMachine m when m.status == 1 || m.ReadyCoffee.Count > 0:
+                    case CoffeeMachine m when m.status == 1 || m.ReadyCoffee.Count > 0:
                         seen.Add("coffee");
                         break;
-                    case Stations.DonatMachine m when m.status == 1 || m.ReadyDonat.Count > 0:
+                    case DonatMachine m when m.status == 1 || m.ReadyDonat.Count > 0:
                         seen.Add("donut");
                         break;
-                    case Stations.Cake { TopCake: not null }:
+                    case Cake { TopCake: not null }:
                         seen.Add("two-tier");
                         break;
-                    case Customers.Customer cu when cu.CustomerType == CustomersTypes.Telephone:
+                    case Customer cu when cu.CustomerType == CustomersTypes.Telephone:
                         seen.Add("telephone");
                         break;
                 }

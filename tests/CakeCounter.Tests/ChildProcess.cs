@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using CakeCounter.Platform;
+using CakeCounter.Desktop.Cli;
 using CakeCounter.Testing;
 
 namespace CakeCounter.Tests;
@@ -24,13 +24,13 @@ public static class ChildProcess
     public static Process Start(params string[] args) => StartAssembly(typeof(ChildProcess).Assembly.Location, args);
 
     /// <summary>Starts the game's own program, as built next to the tests, with its output redirected.</summary>
-    public static Process StartGame(params string[] args) => StartAssembly(typeof(CakeCounter.Cli).Assembly.Location, args);
+    public static Process StartGame(params string[] args) => StartAssembly(typeof(CommandLine).Assembly.Location, args);
 
     private static Process StartAssembly(string assembly, string[] args) =>
         Process.Start(StartInfo(assembly, args)) ?? throw new InvalidOperationException("could not start the child process");
 
     /// <summary>How the game's program is started, for a test to change its environment or wrap it in another command.</summary>
-    public static ProcessStartInfo GameStartInfo(params string[] args) => StartInfo(typeof(CakeCounter.Cli).Assembly.Location, args);
+    public static ProcessStartInfo GameStartInfo(params string[] args) => StartInfo(typeof(CommandLine).Assembly.Location, args);
 
     private static ProcessStartInfo StartInfo(string assembly, string[] args)
     {

@@ -1,6 +1,8 @@
-using CakeCounter.Platform;
-using CakeCounter.Rules;
-using CakeCounter.Shop;
+using CakeCounter.Engine.Hosting;
+using CakeCounter.Engine.Persistence;
+using CakeCounter.Game;
+using CakeCounter.Game.Rules;
+using CakeCounter.Game.Shop;
 
 namespace CakeCounter.Tests;
 

@@ -1,5 +1,5 @@
-using CakeCounter.Platform;
-using CakeCounter.Shop;
+using CakeCounter.Engine.Hosting;
+using CakeCounter.Game.Shop;
 
 namespace CakeCounter.Tests;
 

@@ -1,0 +1,124 @@
+using CakeCounter.Desktop.Window;
+using CakeCounter.Engine.Hosting;
+using CakeCounter.Engine.Persistence;
+using CakeCounter.Game;
+using CakeCounter.Game.Bot;
+using CakeCounter.Game.Rules;
+using CakeCounter.Game.Scenes;
+using CakeCounter.Game.Settings;
+
+namespace CakeCounter.Desktop.Cli;
+
+/// <summary>The command line: desktop window or headless host.</summary>
+public static class CommandLine
+{
+    /// <summary>Exit code when another game holds the preferences file.</summary>
+    public const int PrefsInUseExit = 3;
+
+    public static int Run(string[] args)
+    {
+        using var signals = new QuitSignals();
+        return Run(args, Console.Out, Console.Error, signals.Requested);
+    }
+
+    /// <param name="stop">Cancelled to end the run as closing the window does: progress saved, exit 0.</param>
+    public static int Run(string[] args, TextWriter output, TextWriter error, CancellationToken stop = default)
+    {
+        var parse = CliParser.Parse(args);
+        if (parse.IsInfo)
+        {
+            return parse.ShowInfo(output);
+        }
+        if (parse.Error != null)
+        {
+            error.WriteLine($"cake-counter: {parse.Error} See --help.");
+            return CliParser.BadArgumentExit;
+        }
+        var options = parse.Options!;
+        var autoplayHeadless = options.Headless && options.Autoplay;
+        // Headless autoplay keeps its progress in memory unless it is given a file.
+        var prefsPath = autoplayHeadless ? options.PrefsPath : options.PrefsPath ?? FilePreferencesStorage.DefaultPath;
+        var (outcome, held) = prefsPath == null ? (PreferencesFileLock.Outcome.Unavailable, null) : PreferencesFileLock.TryTake(prefsPath);
+        if (outcome == PreferencesFileLock.Outcome.InUse)
+        {
+            error.WriteLine($"cake-counter: {Path.GetFullPath(prefsPath!)} is in use by another Cake Counter game; close that one, or pass --prefs FILE to play with another file.");
+            return PrefsInUseExit;
+        }
+        using (held)
+        {
+            if (autoplayHeadless)
+            {
+                var (first, last) = options.Levels ?? (1, 8);
+                return HeadlessAutoplay.Run(first, last, HostOptionsFor(options, defaultSeed: 7, error) with { PrefsPath = prefsPath }, output, stop: stop);
+            }
+            return options.Headless ? RunHeadless(options, output, error, stop) : DesktopApp.Run(options, DesktopGameFor(options, output, stop), output, error);
+        }
+    }
+
+    private static DesktopGame DesktopGameFor(CliOptions options, TextWriter output, CancellationToken stop) => new(GameScenes.Catalog, options.Scene)
+    {
+        Stop = stop,
+        Prepare = (host, said) =>
+        {
+            HandOver(options, host, said);
+            // A scripted run draws the same picture whatever the player chose last time.
+            host.Services.Display.Fullscreen = options.Fullscreen || (!options.IsScripted && GameSettings.Fullscreen(host.Prefs));
+        },
+        Driver = options.Autoplay ? host => Autoplayer(options, host.Options.Seed, output)
+            : options.Stage != null ? _ => new ScreenshotStage(options.Stage) : null,
+    };
+
+    private static AutoPlayer Autoplayer(CliOptions options, int seed, TextWriter output)
+    {
+        var (first, last) = options.Levels ?? (1, LoadSceneInfo.MaxGameLevel);
+        var bot = new AutoPlayer(first, last, seed);
+        bot.LevelDone += r => output.WriteLine(r.ToString());
+        return bot;
+    }
+
+    /// <summary>
+    /// What the first scene is told: --level opens the shop playing that level. A level not yet
+    /// unlocked is practice: it may be played, but what it wins is not saved.
+    /// </summary>
+    private static void HandOver(CliOptions options, GameHost host, TextWriter error)
+    {
+        if (options.Level is { } level)
+        {
+            LoadSceneInfo.PlayingLevel = level;
+            LoadSceneInfo.PlayingMode = options.Stage == "upgrade" ? GameModes.Upgrading : GameModes.Playing;
+            var stored = host.Prefs.GetInt(PrefKeys.Level, 0);
+            if (!LevelLocks.IsUnlocked(stored, level))
+            {
+                host.Prefs.KeepInMemoryOnly();
+                error.WriteLine($"cake-counter: level {level} is not unlocked yet (levels 1 to {Math.Max(1, stored)} are): playing it as practice, and this run's progress is not saved.");
+            }
+        }
+    }
+
+    private static int RunHeadless(CliOptions options, TextWriter output, TextWriter error, CancellationToken stop)
+    {
+        using var host = GameHost.Headless(HostOptionsFor(options, defaultSeed: 1, error));
+        HandOver(options, host, error);
+        host.LoadScene(options.Scene);
+        var frames = options.Frames ?? 0;
+        var ran = 0;
+        while (ran < frames && !stop.IsCancellationRequested)
+        {
+            host.Step();
+            ran++;
+        }
+        output.WriteLine($"Ran {ran} frames of {host.Scene.Name} headless.");
+        return 0;
+    }
+
+    internal static HostOptions HostOptionsFor(CliOptions options, int defaultSeed, TextWriter error) => new()
+    {
+        PrefsPath = options.PrefsPath ?? FilePreferencesStorage.DefaultPath,
+        Seed = options.Seed ?? defaultSeed,
+        ScreenWidth = options.Width,
+        ScreenHeight = options.Height,
+        SystemMemoryMb = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024)),
+        PrefsRanges = SavedRanges.All,
+        Notices = line => error.WriteLine("cake-counter: " + line),
+    };
+}

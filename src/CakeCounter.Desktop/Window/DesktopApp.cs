@@ -1,0 +1,359 @@
+using System.Diagnostics;
+using CakeCounter.Desktop.Audio;
+using CakeCounter.Desktop.Cli;
+using CakeCounter.Desktop.Input;
+using CakeCounter.Desktop.Rendering;
+using CakeCounter.Desktop.Rendering.Meshes;
+using CakeCounter.Engine.Hosting;
+using CakeCounter.Engine.Scenes;
+using CakeCounter.Engine.Ui;
+using Raylib_cs;
+
+namespace CakeCounter.Desktop.Window;
+
+/// <summary>The game in a window: opens it, runs the host with real frame times and draws each frame.</summary>
+public static class DesktopApp
+{
+    public const string Title = "Cake Counter";
+
+    /// <summary>Below this the bars, the counter and the machines no longer fit side by side.</summary>
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
+
+    public static int Run(CliOptions options, DesktopGame game, TextWriter output, TextWriter error)
+    {
+        var startup = new StartupTimes();
+        startup.Step("runtime and command line");
+        // What needs no window is made while the window opens, which takes the longest of the start.
+        var font = TextPainter.PrepareFont();
+        var geometry = MeshLibrary.Prepare();
+        var shop = Task.Run(() => PreparedShop.Make(options, game));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        if (!WindowOpening.Open(options.Width, options.Height, Title, error))
+        {
+            // Nothing was saved and nothing the shop would have said is shown: the one line above is the whole answer.
+            return WindowOpening.CannotOpenExit;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            WindowIcon.Apply();
+            startup.Step("window");
+            using var session = new DesktopSession(options, game, output, error, startup, font, geometry, shop);
+            return session.Run();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}
+
+/// <summary>One run of the game in the open window.</summary>
+internal sealed class DesktopSession : IDisposable
+{
+    /// <summary>The frame after which the start's garbage is collected: the first is on screen, the shop is made.</summary>
+    private const int StartGarbageFrame = 2;
+
+    private readonly CliOptions _options;
+    private readonly TextWriter _output;
+    private readonly TextWriter _error;
+    private readonly GameHost _host;
+    private readonly Motion _motion = new();
+    private readonly TextPainter _text;
+    private readonly SceneRenderer _renderer;
+    private readonly UiPainter _ui;
+    private readonly InputOverlay _overlay;
+    private readonly RaylibAudio? _audio;
+    private readonly FrameTimes _times;
+    private readonly PauseShortcut _pause;
+    private readonly GamepadInput _gamepad = new();
+    private bool _fullscreen;
+    private bool _wasFocused;
+    private int _appliedFps = int.MinValue;
+    private int _appliedVsync = int.MinValue;
+    private MouseCursor _cursor = MouseCursor.Default;
+    private readonly IFrameDriver? _driver;
+    private readonly CancellationToken _stop;
+
+    public DesktopSession(CliOptions options, DesktopGame game, TextWriter output, TextWriter error, StartupTimes startup, Task<FontAtlas?> font,
+        Task<MeshLibrary.Geometry> geometry, Task<PreparedShop> shop)
+    {
+        _options = options;
+        _output = output;
+        _error = error;
+        var prepared = shop.GetAwaiter().GetResult();
+        _host = prepared.Host;
+        // Made on another thread: the hand-over state resolves to it on this one from now on too.
+        _host.MakeCurrent();
+        error.Write(prepared.Said);
+        startup.Step("host and first scene");
+        _text = new TextPainter(font);
+        startup.Step("font");
+        _renderer = new SceneRenderer(_motion, _text, geometry);
+        _ui = new UiPainter(_text, _motion);
+        _overlay = new InputOverlay(_text);
+        if (!_renderer.ShaderIsValid)
+        {
+            error.WriteLine("cake-counter: the lit shader did not compile; the scene is drawn unlit.");
+        }
+        startup.Step("meshes and shaders");
+        _audio = RaylibAudio.TryOpen(_host.Services.Log, error);
+        _audio?.Attach(_host);
+        startup.Step("sound");
+        _times = new FrameTimes(options.Frames ?? 0, startup);
+        _host.SceneLoaded += _ => OnSceneLoaded();
+        _pause = new PauseShortcut(_host);
+        _driver = prepared.Driver;
+        _stop = game.Stop;
+        FollowFullscreen();
+        SyncScreen();
+        _wasFocused = Raylib.IsWindowFocused();
+    }
+
+    public int Run()
+    {
+        var target = _options.Frames ?? int.MaxValue;
+        var drawn = 0;
+        var exit = 0;
+        while (!Raylib.WindowShouldClose() && !_stop.IsCancellationRequested && !_host.Services.QuitRequested)
+        {
+            var start = Stopwatch.GetTimestamp();
+            FollowFullscreen();
+            SyncScreen();
+            if (!_options.IsScripted)
+            {
+                HandleKeys();
+                _gamepad.Poll(_host);
+                HandlePointer();
+            }
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            _driver?.Tick(_host);
+            _host.RunFrame(_options.IsScripted ? GameHost.HeadlessFrame : Raylib.GetFrameTime());
+            _audio?.Update();
+            ApplyFrameSettings();
+            var updated = Stopwatch.GetTimestamp();
+            var allocatedInUpdate = GC.GetAllocatedBytesForCurrentThread();
+
+            var w = _host.Services.Screen.Width;
+            var h = _host.Services.Screen.Height;
+            var hovered = _options.IsScripted ? null : Hovered();
+            _motion.NextFrame();
+            Raylib.BeginDrawing();
+            WindowArea.FitScreen(w, h);
+            _renderer.Draw(_host.Scene, w, h, hovered);
+            var sceneDrawnAt = Stopwatch.GetTimestamp();
+            _ui.Draw(_host.Scene, w, h, hovered);
+            _overlay.Draw(_host, w, h);
+            UiPainter.Cover(w, h, _renderer.FadeCover);
+            drawn++;
+            var last = drawn >= target;
+            var drawnAt = Stopwatch.GetTimestamp();
+            var allocatedInDraw = GC.GetAllocatedBytesForCurrentThread();
+            if (last && _options.ScreenshotPath != null)
+            {
+                exit = SaveScreenshot(_options.ScreenshotPath, w, h, drawn) ? 0 : 1;
+            }
+            Raylib.EndDrawing();
+            if (drawn == StartGarbageFrame)
+            {
+                // What the start made and dropped (the shapes' growing lists, the font file, the
+                // parsed command line) is given back now: play allocates next to nothing, so no
+                // collection would ever come to take it, and its pages would stay the game's.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+            if (_options.IsScripted && !(last && _options.ScreenshotPath != null))
+            {
+                _times.Add(
+                    Stopwatch.GetElapsedTime(start, updated),
+                    Stopwatch.GetElapsedTime(updated, drawnAt),
+                    Stopwatch.GetElapsedTime(updated, sceneDrawnAt),
+                    Stopwatch.GetElapsedTime(start),
+                    allocatedInUpdate - allocatedBefore,
+                    allocatedInDraw - allocatedInUpdate,
+                    _renderer.Stats);
+            }
+            if (last)
+            {
+                break;
+            }
+        }
+        if (_options.IsScripted)
+        {
+            _output.WriteLine(_times.Summary(drawn));
+            // The bench asks for the frames themselves to chart them.
+            if (Environment.GetEnvironmentVariable("CAKE_COUNTER_FRAME_LOG") is { Length: > 0 } log)
+            {
+                _times.WriteFrames(log);
+            }
+        }
+        return exit;
+    }
+
+    private void OnSceneLoaded()
+    {
+        _motion.Clear();
+    }
+
+    private void SyncScreen()
+    {
+        var screen = _host.Services.Screen;
+        (screen.Width, screen.Height) = WindowArea.Current();
+    }
+
+    /// <summary>The window goes to or leaves fullscreen when the game's switch changed (F11, the settings).</summary>
+    private void FollowFullscreen()
+    {
+        if (_host.Services.Display.Fullscreen != _fullscreen)
+        {
+            _fullscreen = !_fullscreen;
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>
+    /// Every key pressed since the last frame, from Raylib's queue: a press and release that both fall
+    /// between two frames still counts, where polling the key's state would miss it.
+    /// </summary>
+    private void HandleKeys()
+    {
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (KeyMap.From((KeyboardKey)code) is { } key)
+            {
+                _host.KeyPress(key);
+            }
+        }
+        var focused = Raylib.IsWindowFocused();
+        if (_wasFocused && !focused)
+        {
+            _pause.FocusLost();
+        }
+        _wasFocused = focused;
+    }
+
+    private void HandlePointer()
+    {
+        var m = Raylib.GetMousePosition();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            _host.PointerDown(m.X, m.Y);
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            _host.PointerUp(m.X, m.Y);
+        }
+    }
+
+    /// <summary>What lies under the pointer, when it can be tapped; also sets the hand cursor.</summary>
+    private SceneObject? Hovered()
+    {
+        SceneObject? target = null;
+        if (Raylib.IsCursorOnScreen())
+        {
+            var m = Raylib.GetMousePosition();
+            var hit = _host.PickAt(m.X, m.Y);
+            if (hit != null && (hit.GetComponent<UiButton>() is { Interactable: true } || hit.GetComponent<BoxCollider>() != null))
+            {
+                target = hit;
+            }
+        }
+        var cursor = target != null ? MouseCursor.PointingHand : MouseCursor.Default;
+        if (cursor != _cursor)
+        {
+            _cursor = cursor;
+            Raylib.SetMouseCursor(cursor);
+        }
+        return target;
+    }
+
+    private void ApplyFrameSettings()
+    {
+        if (_options.IsScripted)
+        {
+            // A scripted run steps fixed time per frame, so it need not wait: it runs flat out and its
+            // frame times show what drawing really costs.
+            if (_appliedFps != 0)
+            {
+                _appliedFps = 0;
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                Raylib.SetTargetFPS(0);
+            }
+            return;
+        }
+        var frame = _host.Services.Frame;
+        if (frame.VSyncCount != _appliedVsync)
+        {
+            _appliedVsync = frame.VSyncCount;
+            if (frame.VSyncCount > 0)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            _appliedFps = int.MinValue;
+        }
+        if (frame.TargetFrameRate != _appliedFps)
+        {
+            _appliedFps = frame.TargetFrameRate;
+            // Without a rate of its own the game runs at the display's pace, or at 60 when nothing paces it.
+            Raylib.SetTargetFPS(frame.TargetFrameRate > 0 ? frame.TargetFrameRate : frame.VSyncCount > 0 ? 0 : 60);
+        }
+    }
+
+    private bool SaveScreenshot(string path, int w, int h, int frames)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = ReadScreen();
+        var ok = Raylib.ExportImage(image, Path.GetFullPath(path));
+        Raylib.UnloadImage(image);
+        if (ok)
+        {
+            _output.WriteLine($"Saved {path} ({w}x{h}) after {frames} frames of {_host.Scene.Name}.");
+        }
+        else
+        {
+            _error.WriteLine($"cake-counter: could not write the screenshot {path}.");
+        }
+        return ok;
+    }
+
+    /// <summary>
+    /// The window's picture as the player sees it. A multisampled window is read through a resolved
+    /// copy: read directly, it gives one sample a pixel, with jagged edges the screen never shows.
+    /// </summary>
+    private static unsafe Image ReadScreen()
+    {
+        var gl = GlRenderbuffers.TryLoad();
+        if (gl?.WindowColour() is { Samples: > 0 } colour)
+        {
+            var (w, h) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            var (framebuffer, renderbuffer) = gl.CreateColourTarget(colour.Format, 0, w, h);
+            if (framebuffer != 0)
+            {
+                gl.CopyColour(0, framebuffer, w, h);
+                gl.BindRead(framebuffer);
+                var image = gl.ClearErrors() ? default : Raylib.LoadImageFromScreen();
+                gl.BindRead(0);
+                gl.Delete(framebuffer, renderbuffer);
+                if (image.Data != null)
+                {
+                    return image;
+                }
+            }
+        }
+        return Raylib.LoadImageFromScreen();
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _audio?.Dispose();
+        _renderer.Dispose();
+        _text.Dispose();
+    }
+}

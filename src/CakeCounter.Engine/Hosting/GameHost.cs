@@ -1,0 +1,377 @@
+using CakeCounter.Engine.Input;
+using CakeCounter.Engine.Persistence;
+using CakeCounter.Engine.Scenes;
+using CakeCounter.Engine.Ui;
+namespace CakeCounter.Engine.Hosting;
+
+public sealed record HostOptions
+{
+    public string? PrefsPath { get; init; }      // null: in-memory store
+    public int Seed { get; init; } = 1;
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+    public int SystemMemoryMb { get; init; } = 8192;
+
+    /// <summary>The range of each known preference; values read from the file are brought into it.</summary>
+    public PreferenceRanges? PrefsRanges { get; init; }
+
+    /// <summary>Where lines about the saved progress that the player should see go (the console), besides the log.</summary>
+    public Action<string>? Notices { get; init; }
+}
+
+/// <summary>
+/// Runs the scenes frame by frame: input, start, update, delayed calls, engine motion, destruction,
+/// scene load, then preferences write-out. The desktop front end drives it with real frame times;
+/// headless it steps 1/30 s per frame.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public const float HeadlessFrame = 1f / 30f;
+    public const float MaxFrame = 0.1f;
+
+    private readonly SceneCatalog _catalog;
+    private readonly List<SceneObject> _pickScratch = new();
+    private readonly List<(SceneObject Target, bool Press, bool Release)> _queuedTaps = new();
+    private readonly List<InputEvent> _queuedInput = new();
+    private readonly List<SceneObject> _inputScratch = new();
+    private readonly List<IKeyHandler> _keyHandlers = new();
+    private SceneObject? _pressed;
+    private Scene? _scene;
+
+    /// <summary>A key press or a gamepad button, in the order they came.</summary>
+    private readonly record struct InputEvent(InputKey Key, PadButton? Pad);
+
+    // The host that this flow of control drives; hand-over state that the game reads through static
+    // classes resolves to it, so hosts on different test threads never see each other's values.
+    private static readonly AsyncLocal<GameHost?> CurrentHost = new();
+
+    public GameHost(HostOptions options, SceneCatalog catalog, IPreferencesStorage? storage)
+    {
+        Options = options;
+        _catalog = catalog;
+        var log = new DebugLog();
+        var prefs = new Preferences(storage, log, options.PrefsRanges, options.Notices);
+        Services = new EngineServices(prefs, new GameRandom(options.Seed), log, new ScreenInfo
+        {
+            Width = options.ScreenWidth,
+            Height = options.ScreenHeight,
+            SystemMemoryMb = options.SystemMemoryMb,
+        });
+        var adFailure = Environment.GetEnvironmentVariable(Ads.AdFailureSetting.EnvironmentVariable);
+        if (!Ads.AdFailureSetting.Apply(Services.Ads, adFailure))
+        {
+            log.Write(Ads.AdFailureSetting.EnvironmentVariable + " must be \"load\" or \"show\", not \"" + adFailure + "\"; ads behave normally.");
+        }
+        MakeCurrent();
+    }
+
+    /// <summary>A host with no window over <paramref name="catalog"/>; preferences in a file when the options name one, else in memory.</summary>
+    public static GameHost Headless(HostOptions? options, SceneCatalog catalog)
+    {
+        options ??= new HostOptions();
+        var storage = options.PrefsPath == null ? null : new FilePreferencesStorage(options.PrefsPath);
+        return new GameHost(options, catalog, storage);
+    }
+
+    /// <summary>The host last made, loaded or stepped in this flow of control (a test, the window's loop), or null.</summary>
+    public static GameHost? Current => CurrentHost.Value;
+
+    /// <summary>Makes this the host that static hand-over state resolves to.</summary>
+    public void MakeCurrent()
+    {
+        if (CurrentHost.Value != this)
+        {
+            CurrentHost.Value = this;
+        }
+    }
+
+    public HostOptions Options { get; }
+    public EngineServices Services { get; }
+    public Scene Scene => _scene ?? throw new InvalidOperationException("No scene is loaded yet; call LoadScene first.");
+    public bool HasScene => _scene != null;
+    public Preferences Prefs => Services.Prefs;
+    public IReadOnlyList<string> Log => Services.Log;
+    public GameClock Clock => Services.Clock;
+
+    /// <summary>Raised after a scene was replaced (the front end resets its caches).</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    private bool _freshScene;
+
+    public void LoadScene(string name)
+    {
+        MakeCurrent();
+        _queuedTaps.Clear();
+        _queuedInput.Clear();
+        Focus.Clear();
+        _pressed = null;
+        var next = _catalog.Build(name, Services);
+        _scene?.Unload();
+        _scene = next;
+        _freshScene = true;
+        SceneLoaded?.Invoke(_scene);
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            RunFrame(HeadlessFrame);
+        }
+    }
+
+    /// <summary>Press and release over <paramref name="target"/>, in the next frame's input phase.</summary>
+    public void Tap(SceneObject target) => _queuedTaps.Add((target, true, true));
+
+    /// <summary>Only a press (the cake machine reacts to a press beginning).</summary>
+    public void Press(SceneObject target) => _queuedTaps.Add((target, true, false));
+
+    /// <summary>A key pressed, handled in the next frame's input phase; every press counts, however many come between two frames.</summary>
+    public void KeyPress(InputKey key) => _queuedInput.Add(new InputEvent(key, null));
+
+    /// <summary>A gamepad button pressed (or a stick pushed into a direction), handled in the next frame's input phase.</summary>
+    public void GamepadButton(PadButton button) => _queuedInput.Add(new InputEvent(InputKey.None, button));
+
+    /// <summary>The highlight that arrow keys and the gamepad move.</summary>
+    public FocusHighlight Focus { get; } = new();
+
+    public SceneObject Find(string path)
+    {
+        var found = Scene.FindPath(path);
+        if (found != null)
+        {
+            return found;
+        }
+        // Say how far the path got, so a broken name contract is quick to find.
+        var parts = path.Split('/');
+        var reached = 0;
+        while (reached < parts.Length - 1 && Scene.FindPath(string.Join('/', parts, 0, reached + 1)) != null)
+        {
+            reached++;
+        }
+        var where = reached == 0
+            ? $"no object is named \"{parts[0]}\""
+            : $"\"{string.Join('/', parts, 0, reached)}\" has no child \"{parts[reached]}\"";
+        throw new KeyNotFoundException($"Scene \"{Scene.Name}\" has no object at \"{path}\": {where}.");
+    }
+
+    // ---- pointer input from the desktop ----
+
+    private float _pressX, _pressY;
+    private bool _pointerDown;
+    private bool _pointerUp;
+    private float _upX, _upY;
+
+    public void PointerDown(float x, float y)
+    {
+        Focus.Visible = false;
+        _pointerDown = true;
+        _pressX = x;
+        _pressY = y;
+    }
+
+    public void PointerUp(float x, float y)
+    {
+        _pointerUp = true;
+        _upX = x;
+        _upY = y;
+    }
+
+    /// <summary>What the pointer would hit now (for hover feedback).</summary>
+    public SceneObject? PickAt(float x, float y) => _scene == null ? null : Picking.Pick(_scene, x, y, _pickScratch);
+
+    public SceneObject? PressedObject => _pressed;
+
+    /// <summary>One whole frame with the given real time.</summary>
+    public void RunFrame(float realDelta)
+    {
+        MakeCurrent();
+        var scene = Scene;
+        Services.Clock.Advance(Math.Clamp(realDelta, 0f, MaxFrame));
+
+        // 1. input
+        if (_freshScene)
+        {
+            _freshScene = false;
+            if (_pointerDown || _pointerUp || _queuedTaps.Count > 0 || _queuedInput.Count > 0)
+            {
+                scene.StartBeforeFirstInput();
+            }
+        }
+        if (_pointerDown)
+        {
+            _pointerDown = false;
+            _pressed = Picking.Pick(scene, _pressX, _pressY, _pickScratch);
+            SetHeld(_pressed, true);
+            if (_pressed != null)
+            {
+                scene.DeliverPress(_pressed);
+            }
+        }
+        if (_pointerUp)
+        {
+            _pointerUp = false;
+            var released = Picking.Pick(scene, _upX, _upY, _pickScratch);
+            SetHeld(_pressed, false);
+            if (released != null && released == _pressed)
+            {
+                scene.DeliverRelease(released);
+            }
+            _pressed = null;
+        }
+        if (_queuedTaps.Count > 0)
+        {
+            var taps = _queuedTaps.ToArray();
+            _queuedTaps.Clear();
+            foreach (var (target, press, release) in taps)
+            {
+                if (target.Scene != scene || target.IsDestroyed)
+                {
+                    continue;
+                }
+                if (press)
+                {
+                    scene.DeliverPress(target);
+                }
+                if (release)
+                {
+                    scene.DeliverRelease(target);
+                }
+            }
+        }
+
+        if (_queuedInput.Count > 0)
+        {
+            var inputs = _queuedInput.ToArray();
+            _queuedInput.Clear();
+            foreach (var input in inputs)
+            {
+                if (Scene != scene || scene.PendingLoad != null)
+                {
+                    break;
+                }
+                HandleInput(scene, input);
+            }
+        }
+
+        // 2-6. start, update, delayed calls, engine motion, destruction
+        scene.RunFrame();
+
+        // 7. scene load
+        if (scene.PendingLoad is { } next)
+        {
+            LoadScene(next);
+        }
+
+        // 8. preferences write-out (drawing is the front end's, after this returns)
+        Services.Prefs.Save();
+    }
+
+    private void HandleInput(Scene scene, InputEvent input)
+    {
+        if (input.Pad is not { } pad)
+        {
+            HandleKey(scene, input.Key);
+            return;
+        }
+        if (DirectionOf(pad) is { } direction)
+        {
+            Focus.Move(scene, direction);
+        }
+        else if (pad == PadButton.A)
+        {
+            TapFocus(scene);
+        }
+        else
+        {
+            HandleKey(scene, pad == PadButton.B ? InputKey.Escape : InputKey.Pause);
+        }
+    }
+
+    private static FocusDirection? DirectionOf(PadButton pad) => pad switch
+    {
+        PadButton.Up => FocusDirection.Up,
+        PadButton.Down => FocusDirection.Down,
+        PadButton.Left => FocusDirection.Left,
+        PadButton.Right => FocusDirection.Right,
+        _ => null,
+    };
+
+    private static FocusDirection? DirectionOf(InputKey key) => key switch
+    {
+        InputKey.Up => FocusDirection.Up,
+        InputKey.Down => FocusDirection.Down,
+        InputKey.Left => FocusDirection.Left,
+        InputKey.Right => FocusDirection.Right,
+        _ => null,
+    };
+
+    /// <summary>Caps over things bind keys to them.</summary>
+    public KeyHints Hints { get; } = new();
+
+    /// <summary>
+    /// A key taps what its cap names first, then the scene's key handlers get it; what none takes
+    /// moves or presses the highlight.
+    /// </summary>
+    private void HandleKey(Scene scene, InputKey key)
+    {
+        if (Hints.Target(scene, key) is { } bound)
+        {
+            scene.Tap(bound);
+            return;
+        }
+        scene.CollectActive(_inputScratch);
+        _keyHandlers.Clear();
+        foreach (var o in _inputScratch)
+        {
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is IKeyHandler handler)
+                {
+                    _keyHandlers.Add(handler);
+                }
+            }
+        }
+        foreach (var handler in _keyHandlers)
+        {
+            if (((Component)handler).GameObject.ActiveInHierarchy && handler.OnKey(key))
+            {
+                return;
+            }
+        }
+        if (DirectionOf(key) is { } direction)
+        {
+            Focus.Move(scene, direction);
+        }
+        else if (key == InputKey.Enter)
+        {
+            TapFocus(scene);
+        }
+    }
+
+    /// <summary>Taps what the highlight rests on; with nothing highlighted, shows the highlight first.</summary>
+    private void TapFocus(Scene scene)
+    {
+        if (Focus.Current(scene) is { } target)
+        {
+            Focus.Visible = true;
+            scene.Tap(target);
+        }
+        else
+        {
+            Focus.Move(scene, FocusDirection.Down);
+        }
+    }
+
+    private static void SetHeld(SceneObject? o, bool held)
+    {
+        var b = o?.GetComponent<UiButton>();
+        if (b != null)
+        {
+            b.Held = held;
+        }
+    }
+
+    public void Dispose() => Services.Prefs.Flush();
+}

@@ -1,0 +1,266 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace CakeCounter.Engine.Persistence;
+
+/// <summary>
+/// Preferences in one JSON file. A save goes to a temporary file in the same folder, is flushed to
+/// disk and renamed over the old file (and the folder is synced), so a kill at any moment leaves
+/// the old or the new file, never a broken one. The path is looked at before it is opened: a FIFO,
+/// a device or a folder is never read, and a file too large to be ours is not parsed. A file that
+/// is not JSON is kept aside under a new name; a file that exists but cannot be read is never
+/// written over.
+/// </summary>
+public sealed partial class FilePreferencesStorage : IPreferencesStorage
+{
+    /// <summary>A save of this game is a few kilobytes; anything larger is someone else's file.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    private readonly string _path;
+    private Action<string> _say = _ => { };
+    private bool _failing;
+    private bool _refuseSaves;
+
+    public FilePreferencesStorage(string path) => _path = Path.GetFullPath(path);
+
+    public string FilePath => _path;
+
+    /// <summary>The user's data folder file: $XDG_DATA_HOME/cake-counter/prefs.json on Linux.</summary>
+    public static string DefaultPath =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "cake-counter", "prefs.json");
+
+    public PreferencesData Load(Action<string> say)
+    {
+        _say = say;
+        RemoveStaleTemporaryFiles();
+        var (kind, size) = PathInspector.Inspect(_path);
+        if (kind == PathKind.Missing)
+        {
+            return PreferencesData.Empty;
+        }
+        if (kind is not (PathKind.RegularFile or PathKind.Unknown))
+        {
+            RefuseSaves($"Preferences: {_path} is {PathInspector.Describe(kind)}, not a file, so it was not read; progress is kept in memory only this run.");
+            return PreferencesData.Empty;
+        }
+        if (size > MaxFileBytes)
+        {
+            return SetAside($"is {size} bytes, too large to be a save of this game");
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = ReadAtMost(MaxFileBytes + 1);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The progress may be fine; writing defaults over it would lose it.
+            RefuseSaves($"Preferences: {_path} could not be opened ({e.Message}); started from defaults and will not write over it.");
+            return PreferencesData.Empty;
+        }
+        if (bytes.Length > MaxFileBytes)
+        {
+            return SetAside($"is over {MaxFileBytes} bytes, too large to be a save of this game");
+        }
+        var problems = new List<string>();
+        PreferencesData data;
+        try
+        {
+            data = PreferencesJson.Parse(bytes, problems);
+        }
+        catch (InvalidDataException e)
+        {
+            return SetAside($"is not a preferences file ({e.Message})");
+        }
+        foreach (var p in problems)
+        {
+            say($"Preferences: in {_path}, {p}.");
+        }
+        return data;
+    }
+
+    private byte[] ReadAtMost(long limit)
+    {
+        using var fs = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
+        var buffer = new byte[(int)Math.Min(limit, Math.Max(fs.Length, 0) + 1)];
+        var total = 0;
+        while (total < buffer.Length)
+        {
+            var n = fs.Read(buffer, total, buffer.Length - total);
+            if (n == 0)
+            {
+                break;
+            }
+            total += n;
+            if (total == buffer.Length && buffer.Length < limit)
+            {
+                // The file grew while it was read.
+                Array.Resize(ref buffer, (int)Math.Min(limit, buffer.Length * 2L));
+            }
+        }
+        return buffer[..total];
+    }
+
+    private PreferencesData SetAside(string why)
+    {
+        var aside = KeepAside();
+        if (aside != null)
+        {
+            _say($"Preferences: {_path} {why}; kept it as {aside} and started from defaults.");
+        }
+        else
+        {
+            RefuseSaves($"Preferences: {_path} {why}, and it could not be kept aside; started from defaults and will not write over it.");
+        }
+        return PreferencesData.Empty;
+    }
+
+    private void RefuseSaves(string message)
+    {
+        _refuseSaves = true;
+        _say(message);
+    }
+
+    /// <summary>Renames the unusable file to a name not taken yet; null when that fails.</summary>
+    private string? KeepAside()
+    {
+        var stamp = _path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (var n = 1; n < 1000; n++)
+        {
+            var aside = n == 1 ? stamp : stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(aside))
+            {
+                continue;
+            }
+            try
+            {
+                File.Move(_path, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+                // Taken meanwhile: try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+        return null;
+    }
+
+    private string TemporaryPath(int pid) => Path.Combine(Path.GetDirectoryName(_path)!, "." + Path.GetFileName(_path) + "." + pid.ToString(CultureInfo.InvariantCulture) + ".tmp");
+
+    /// <summary>A process killed mid-save leaves its temporary file; those of processes gone are removed.</summary>
+    private void RemoveStaleTemporaryFiles()
+    {
+        var dir = Path.GetDirectoryName(_path)!;
+        var prefix = "." + Path.GetFileName(_path) + ".";
+        string[] found;
+        try
+        {
+            found = Directory.GetFiles(dir, prefix + "*.tmp");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (var file in found)
+        {
+            var middle = Path.GetFileName(file)[prefix.Length..^".tmp".Length];
+            if (!int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) || pid == Environment.ProcessId || ProcessIsRunning(pid))
+            {
+                continue;
+            }
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for a later start.
+            }
+        }
+    }
+
+    private static bool ProcessIsRunning(int pid)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    public bool Save(PreferencesData data)
+    {
+        if (_refuseSaves)
+        {
+            return false;
+        }
+        var dir = Path.GetDirectoryName(_path)!;
+        var tmp = TemporaryPath(Environment.ProcessId);
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var bytes = PreferencesJson.Serialize(data);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, _path, overwrite: true);
+            SyncDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(tmp);
+            }
+            catch (Exception de) when (de is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do: the old file is untouched.
+            }
+            if (!_failing)
+            {
+                _failing = true;
+                _say($"Progress cannot be saved to {_path} ({e.Message}); the game keeps it and tries again.");
+            }
+            return false;
+        }
+        if (_failing)
+        {
+            _failing = false;
+            _say($"Progress is saved again to {_path}.");
+        }
+        return true;
+    }
+
+    private static void SyncDirectory(string dir)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+        var fd = Open(dir, 0 /* O_RDONLY */);
+        if (fd >= 0)
+        {
+            _ = Fsync(fd);
+            _ = Close(fd);
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync")]
+    private static partial int Fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
+}

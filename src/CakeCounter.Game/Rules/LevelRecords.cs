@@ -1,0 +1,93 @@
+using CakeCounter.Engine.Persistence;
+using CakeCounter.Game.Shop;
+
+namespace CakeCounter.Game.Rules;
+
+/// <summary>
+/// Stars and bests: each level keeps the best total it was won with (relaxed wins keep none); one
+/// star for the goal, two for 1.25 times it, three for 1.5 times it. Also the counts the level
+/// selection shows.
+/// </summary>
+public static class LevelRecords
+{
+    public const int MaxStars = 3;
+
+    /// <summary>Stars a total earns against a goal; whole-number arithmetic, so a total of exactly 1.25 or 1.5 times the goal counts.</summary>
+    public static int StarsFor(int total, int goal)
+    {
+        if (goal <= 0 || total < goal)
+        {
+            return 0;
+        }
+        if (2L * total >= 3L * goal)
+        {
+            return 3;
+        }
+        return 4L * total >= 5L * goal ? 2 : 1;
+    }
+
+    /// <summary>The goal a level is played against, as the shop sets it.</summary>
+    public static int GoalOf(int level) => Functions.GoalOf(level, MachineEnableLevels.Of(PrefKeys.ColoringMachine1));
+
+    /// <summary>The best winning total of a level, 0 when it has none (a save from before bests were kept).</summary>
+    public static int Best(Preferences prefs, int level) => Math.Max(0, prefs.GetInt(PlayerKeys.Best(level), 0));
+
+    public static int Stars(Preferences prefs, int level) => StarsFor(Best(prefs, level), GoalOf(level));
+
+    /// <summary>Keeps a winning total when it beats the level's best; true when it did.</summary>
+    public static bool Record(Preferences prefs, int level, int total)
+    {
+        if (total <= Best(prefs, level))
+        {
+            return false;
+        }
+        prefs.SetInt(PlayerKeys.Best(level), total);
+        return true;
+    }
+
+    public static int TotalStars(Preferences prefs)
+    {
+        var stars = 0;
+        for (var level = 1; level <= LoadSceneInfo.MaxGameLevel; level++)
+        {
+            stars += Stars(prefs, level);
+        }
+        return stars;
+    }
+
+    /// <summary>Levels below the stored level were won; so was any level with a best.</summary>
+    public static int LevelsWon(Preferences prefs)
+    {
+        var unlocked = prefs.GetInt(PrefKeys.Level, 0);
+        var won = 0;
+        for (var level = 1; level <= LoadSceneInfo.MaxGameLevel; level++)
+        {
+            if (level < unlocked || Best(prefs, level) > 0)
+            {
+                won++;
+            }
+        }
+        return won;
+    }
+
+    public static int BestTotal(Preferences prefs)
+    {
+        var best = 0;
+        for (var level = 1; level <= LoadSceneInfo.MaxGameLevel; level++)
+        {
+            best = Math.Max(best, Best(prefs, level));
+        }
+        return best;
+    }
+
+    public static int CakesServed(Preferences prefs) => Math.Max(0, prefs.GetInt(PlayerKeys.CakesServed, 0));
+
+    public static void CountCakeServed(Preferences prefs)
+    {
+        var served = CakesServed(prefs);
+        if (served < int.MaxValue)
+        {
+            prefs.SetInt(PlayerKeys.CakesServed, served + 1);
+        }
+    }
+}

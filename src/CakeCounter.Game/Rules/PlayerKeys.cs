@@ -1,0 +1,23 @@
+namespace CakeCounter.Game.Rules;
+
+/// <summary>
+/// Keys that the player's settings and records add to the preferences store. None of the game's
+/// own keys changes, so a save from before these existed loads as it was.
+/// </summary>
+public static class PlayerKeys
+{
+    // Player settings: volumes in per cent (0 to 100 in steps of 10), switches 1 = on, 0 = off.
+    public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
+    public const string Fullscreen = "Fullscreen";
+    public const string ReducedMotion = "ReducedMotion";
+    public const string CakeMarks = "CakeMarks";
+    public const string RelaxedCustomers = "RelaxedCustomers";
+    public const string KeyHints = "KeyHints";
+
+    /// <summary>Cakes handed to customers, all levels together.</summary>
+    public const string CakesServed = "CakesServed";
+
+    /// <summary>The best total of a level won without relaxed customers: "Best_1" to "Best_32".</summary>
+    public static string Best(int level) => "Best_" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

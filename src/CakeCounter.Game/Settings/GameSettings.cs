@@ -1,0 +1,84 @@
+using CakeCounter.Engine.Hosting;
+using CakeCounter.Engine.Persistence;
+using CakeCounter.Game.Rules;
+
+namespace CakeCounter.Game.Settings;
+
+/// <summary>
+/// The player's settings, kept in the preferences store under their own keys, and what they switch
+/// in the engine: volumes, fullscreen, reduced motion, cake marks and key hints. Relaxed customers
+/// is read by the shop when a level starts.
+/// </summary>
+public static class GameSettings
+{
+    public const int VolumeStep = 10;
+
+    /// <summary>Key hints are on by default until this level is unlocked.</summary>
+    public const int KeyHintsDefaultUntilLevel = 4;
+
+    public static int MusicVolume(Preferences prefs) => Volume(prefs, PlayerKeys.MusicVolume);
+    public static int EffectsVolume(Preferences prefs) => Volume(prefs, PlayerKeys.EffectsVolume);
+    public static bool Fullscreen(Preferences prefs) => Switch(prefs, PlayerKeys.Fullscreen, false);
+    public static bool ReducedMotion(Preferences prefs) => Switch(prefs, PlayerKeys.ReducedMotion, false);
+    public static bool CakeMarks(Preferences prefs) => Switch(prefs, PlayerKeys.CakeMarks, true);
+    public static bool RelaxedCustomers(Preferences prefs) => Switch(prefs, PlayerKeys.RelaxedCustomers, false);
+
+    /// <summary>Stored choice, else on for a player who has not got past the first levels.</summary>
+    public static bool KeyHints(Preferences prefs) =>
+        Switch(prefs, PlayerKeys.KeyHints, prefs.GetInt(PrefKeys.Level, 0) < KeyHintsDefaultUntilLevel);
+
+    /// <summary>One step of 10 % up or down, kept within 0 to 100.</summary>
+    public static void StepVolume(Preferences prefs, string key, int steps)
+    {
+        prefs.SetInt(key, Math.Clamp(Volume(prefs, key) + steps * VolumeStep, 0, 100));
+    }
+
+    public static void Toggle(Preferences prefs, string key)
+    {
+        var on = key switch
+        {
+            PlayerKeys.ReducedMotion => ReducedMotion(prefs),
+            PlayerKeys.CakeMarks => CakeMarks(prefs),
+            PlayerKeys.RelaxedCustomers => RelaxedCustomers(prefs),
+            PlayerKeys.KeyHints => KeyHints(prefs),
+            _ => throw new ArgumentException($"\"{key}\" is not a switch of the settings.", nameof(key)),
+        };
+        prefs.SetInt(key, on ? 0 : 1);
+    }
+
+    /// <summary>Fullscreen on or off as the window shows it now (as F11 does), and kept for the next start.</summary>
+    public static void ToggleFullscreen(EngineServices services)
+    {
+        var on = !services.Display.Fullscreen;
+        services.Display.Fullscreen = on;
+        services.Prefs.SetInt(PlayerKeys.Fullscreen, on ? 1 : 0);
+    }
+
+    /// <summary>
+    /// Pushes the stored settings into the engine's switches. Fullscreen is left alone: the window
+    /// reads it once at its start (a command line may ask for it) and follows its changes from then on.
+    /// </summary>
+    public static void Apply(EngineServices services)
+    {
+        var prefs = services.Prefs;
+        services.Mix.Set(MusicVolume(prefs) / 100f, EffectsVolume(prefs) / 100f);
+        services.Display.ReducedMotion = ReducedMotion(prefs);
+        services.Display.CakeMarks = CakeMarks(prefs);
+        services.Display.KeyHints = KeyHints(prefs);
+    }
+
+    /// <summary>A stored volume brought to a step of 10 between 0 and 100; 100 when absent.</summary>
+    private static int Volume(Preferences prefs, string key)
+    {
+        var v = Math.Clamp(prefs.GetInt(key, 100), 0, 100);
+        return (v + VolumeStep / 2) / VolumeStep * VolumeStep;
+    }
+
+    /// <summary>1 is on and 0 is off; anything else counts as the default.</summary>
+    private static bool Switch(Preferences prefs, string key, bool defaultValue) => prefs.GetInt(key, defaultValue ? 1 : 0) switch
+    {
+        1 => true,
+        0 => false,
+        _ => defaultValue,
+    };
+}

@@ -1,0 +1,98 @@
+using CakeCounter.Engine.Audio;
+using CakeCounter.Engine.Motion;
+using CakeCounter.Engine.Navigation;
+using CakeCounter.Engine.Scenes;
+using CakeCounter.Engine.Ui;
+using CakeCounter.Game.Ads;
+using CakeCounter.Game.Menus;
+using CakeCounter.Game.Rules;
+
+namespace CakeCounter.Game.Shop;
+
+/// <summary>
+/// The shop controller: one per shop scene, on the object tagged "FunctionsScript". Its fields are the
+/// scene's shared state; every other component of the shop finds it through that tag and reads and
+/// writes them directly. Its operations live in partial files by concern.
+/// </summary>
+public sealed partial class Functions : Component
+{
+    // ---- fixed numbers of the game ----
+    public const int CakeMachine_levels = 4;
+    public const int ColoringMachine_levels = 4;
+    public const int StylingMachine_levels = 4;
+    public const int CakeStand_levels = 1;
+    public const int CoffeeMachine_levels = 3;
+    public const int DonatMachine_levels = 3;
+    public const int MaxGameLevel = LoadSceneInfo.MaxGameLevel;
+    public const int CakePrice = 10;
+    public const int ColorPrice = 12;
+    public const int StylePrice = 15;
+    public const int CoffeePrice = 10;
+    private const int IncreaseGoalByLevel = 85;
+
+    // ---- the shop's shared state, read and written by its other components ----
+    public bool isTest;
+    public SceneLoader? SceneLoader;
+    public float PlayerArriveDistance;
+    public int PlayerEmptyStatus;
+    public SceneObject Player = null!;
+    public NavAgent PlayerAgent = null!;
+    public Animator PlayerAnimator = null!;
+    public SceneObject? CurrentTarget;
+    public SceneObject CakeCarryStand = null!;
+    public SceneObject CustomerFinishedEffect = null!;
+    public SceneObject EarnMoneyEffect = null!;
+    public SceneObject SuccessEffect = null!;
+    private ParticleEffect EnvironmentEffect = null!;
+    public AudioSource buttonClickAudio = null!;
+    public AudioSource LevelUpMachineAudio = null!;
+    public AudioSource DoneAudio = null!;
+    public SceneObject ShowResultPopup = null!;
+    internal AudioSource ClickBtnAudio = null!;
+    internal AudioSource CarryPutAudio = null!;
+    public AudioSource GamePlayBgAudio = null!;
+    internal AudioSource MenuBgAudio = null!;
+    internal AudioSource TimeUpSoon = null!;
+    internal AudioSource LevelSuccessAudio = null!;
+    internal AudioSource LevelFailedAudio = null!;
+    public Dictionary<string, int> Machines_enable_level = new();
+    public SceneObject[] CakeTypes = new SceneObject[4];
+    public Material[] CakeColors = new Material[4];
+    public SceneObject[] CakeStyles = new SceneObject[4];
+    public SceneObject CupOfCoffee = null!;
+    public SceneObject? Donat;
+    public SceneObject[] Customers = [];
+    public SceneObject CustomersPositions = null!;
+    public bool[] CustomersPositionsFree = [];
+    public bool TelephoneFree;
+    public SceneObject[] tips = [];
+    private int MachineSpeed = 7;
+    public Material[] MachineLevelColors = new Material[5];
+    public int Wallet;
+    public int CurrentCash;
+    public int LevelGoalCash;
+    public int GameMode = GameModes.Idol;
+    public int GameLevel;
+    public int PlayingLevel;
+    public int GameTime;
+    public int DecreaseHeartDelay = 12;
+    public TextLabel LevelGoal = null!;
+    public TextLabel LevelCash = null!;
+    public int HappyBonus = 10;
+    public float ShopCost = 0.5f;
+    internal string RewardType = "cash";
+    internal bool AdStarted;
+    public SceneObject RewardedVideoBtn = null!;
+    internal SceneObject[] CakeMachines = [];
+    internal SceneObject[] ColoringMachines = [];
+    internal SceneObject[] StylingMachines = [];
+    internal SceneObject[] CakeStands = [];
+    internal SceneObject[] CoffeeMachines = [];
+    internal SceneObject[] DonatMachines = [];
+    internal SceneObject[] TelephoneMachines = [];
+    internal AdManager? AdManager;
+    internal AdMobManager? AdMobManager;
+
+    /// <summary>Finds the shop controller of a scene (the component on the object tagged "FunctionsScript").</summary>
+    public static Functions? Of(Scene scene) => scene.FindWithTag("FunctionsScript")?.GetComponent<Functions>();
+}

@@ -1,9 +1,0 @@
-using CakeCounter.Platform;
-
-namespace CakeCounter.Customers;
-
-/// <summary>A tap on a counter customer's bubble (this object is the bubble's tappable box) is a tap on the customer.</summary>
-public sealed class BubbleTap : Component
-{
-    public override void OnTapReleased() => GameObject.Parent?.Parent?.GetComponent<Customer>()?.OnTapReleased();
-}

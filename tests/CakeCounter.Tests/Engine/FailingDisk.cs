@@ -1,0 +1,97 @@
+using System.Diagnostics;
+
+namespace CakeCounter.Tests.Engine;
+
+/// <summary>
+/// A folder whose writes can be made to fail and work again: a small tmpfs that is filled up and
+/// emptied (root), else a folder made read-only and writable again (any other user, since
+/// permissions do not stop root).
+/// </summary>
+public sealed class FailingDisk : IDisposable
+{
+    private readonly bool _mounted;
+    private readonly string _filler;
+
+    private FailingDisk(string folder, bool mounted)
+    {
+        Folder = folder;
+        _mounted = mounted;
+        _filler = Path.Combine(folder, "filler");
+    }
+
+    public string Folder { get; }
+
+    /// <summary>A disk at <paramref name="folder"/>, or null when neither kind can be made here.</summary>
+    public static FailingDisk? Make(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        if (Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", folder))
+        {
+            return new FailingDisk(folder, mounted: true);
+        }
+        return Environment.UserName != "root" && OperatingSystem.IsLinux() ? new FailingDisk(folder, mounted: false) : null;
+    }
+
+    public void Break()
+    {
+        if (!_mounted)
+        {
+            if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(Folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            }
+            return;
+        }
+        using var fs = new FileStream(_filler, FileMode.Create, FileAccess.Write, FileShare.None, 1);
+        var block = new byte[4096];
+        try
+        {
+            while (true)
+            {
+                fs.Write(block);
+            }
+        }
+        catch (IOException)
+        {
+            // Full.
+        }
+    }
+
+    public void Mend()
+    {
+        if (_mounted)
+        {
+            File.Delete(_filler);
+        }
+        else if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(Folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_mounted)
+        {
+            Run("umount", "-l", Folder);
+        }
+        else
+        {
+            Mend();
+        }
+    }
+
+    private static bool Run(string command, params string[] args)
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo(command, args) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true })!;
+            p.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using CakeCounter.Game.Rules;
+using CakeCounter.Game.Shop;
+using CakeCounter.Game.Shop.Hud;
+
+namespace CakeCounter.Tests.Shop;
+
+public class MenuToggleTests
+{
+    [Fact]
+    public void The_wrench_pauses_the_level_for_upgrading_and_brings_it_back_where_it_was()
+    {
+        var (host, f) = ShopTestKit.QuietShop(3);
+        host.Step(10 * ShopTestKit.FramesPerSecond);
+        f.CurrentCash = 44;
+        var wrench = host.Find("Canvas/UpgradeMenuBtn");
+
+        host.Tap(wrench);
+        host.Step(5 * ShopTestKit.FramesPerSecond);
+
+        Assert.Equal(GameModes.Upgrading, f.GameMode);
+        Assert.Equal(119, f.GameTime);
+        Assert.False(f.Player.ActiveSelf);
+        Assert.True(host.Find("Canvas/GoToPlayBtn").ActiveSelf);
+
+        host.Tap(wrench);
+        host.Step();
+
+        Assert.Equal(GameModes.Playing, f.GameMode);
+        Assert.Equal(118, f.GameTime);
+        Assert.Equal(176, f.LevelGoalCash);
+        Assert.Equal(44, f.CurrentCash);
+        Assert.Equal("44", f.LevelCash.Text);
+        Assert.True(f.Player.ActiveSelf);
+        Assert.Equal(0, f.ClickBtnAudio.PlayCount);
+    }
+
+    [Fact]
+    public void A_menu_object_with_another_name_does_nothing()
+    {
+        var (host, f) = ShopTestKit.Shop(GameModes.Playing, 1, null, scene => scene.Create("OtherMenu").AddComponent(new Menu { Name = "settings" }));
+
+        host.Tap(host.Find("OtherMenu"));
+        host.Step();
+
+        Assert.Equal(GameModes.Playing, f.GameMode);
+    }
+
+    [Fact]
+    public void In_upgrade_mode_from_the_level_selection_the_wrench_starts_the_chosen_level_as_play_does()
+    {
+        var (host, f) = Fresh.Upgrade(5, p =>
+        {
+            p.SetInt(PrefKeys.Level, 5);
+            p.SetInt(PrefKeys.Wallet, 70);
+        });
+
+        host.Tap(host.Find("Canvas/UpgradeMenuBtn"));
+        host.StepUntilSceneReplaced();
+        host.Step(2 * ShopTestKit.FramesPerSecond);
+
+        var level = Functions.Of(host.Scene)!;
+        Assert.NotSame(f, level);
+        Assert.Equal((5, GameModes.Playing), (level.PlayingLevel, level.GameMode));
+        Assert.InRange(level.GameTime, 120, 129);
+        Assert.True(level.IsInvoking(nameof(Functions.CountDownTimer)));
+        Assert.True(level.IsInvoking(nameof(Functions.GenerateCustomer_)));
+        Assert.Equal(1, f.ClickBtnAudio.PlayCount);
+        Assert.Equal(70, host.Prefs.GetInt(PrefKeys.Wallet));
+    }
+
+    [Theory]
+    [InlineData(false)] // in the seconds before the popup comes up
+    [InlineData(true)]  // with the popup up
+    public void The_wrench_leaves_an_ended_level_to_its_result(bool popupUp)
+    {
+        var (host, f) = ShopTestKit.QuietShop(1);
+        f.CurrentCash = 100;
+        f.GameTime = 1;
+        host.StepUntil(() => f.GameMode == GameModes.ShowResult, 2 * ShopTestKit.FramesPerSecond, "the result check");
+        if (popupUp)
+        {
+            host.StepUntil(() => f.ShowResultPopup.ActiveSelf, 4 * ShopTestKit.FramesPerSecond, "the result popup");
+        }
+
+        host.Tap(host.Find("Canvas/UpgradeMenuBtn"));
+        host.Step(4 * ShopTestKit.FramesPerSecond);
+
+        Assert.Equal(GameModes.ShowResult, f.GameMode);
+        Assert.True(f.ShowResultPopup.ActiveSelf);
+        Assert.Equal(1, f.ShowResultPopup.GetComponent<CakeCounter.Engine.Motion.Animator>()!.GetInteger("status"));
+    }
+}

@@ -1,0 +1,114 @@
+using CakeCounter.Engine.Hosting;
+using CakeCounter.Engine.Persistence;
+using CakeCounter.Engine.Scenes;
+using CakeCounter.Engine.Ui;
+using CakeCounter.Game.Rules;
+using CakeCounter.Game.Shop;
+using CakeCounter.Game.Stations;
+
+namespace CakeCounter.Tests.Shop;
+
+/// <summary>Small helpers for driving the shop scene headless.</summary>
+internal static class ShopTestKit
+{
+    public const int FramesPerSecond = 30;
+
+    public static TextLabel Label(this GameHost host, string path) => host.Find(path).GetComponent<TextLabel>()!;
+
+    public static void StepUntil(this GameHost host, Func<bool> done, int maxFrames, string what)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done())
+            {
+                return;
+            }
+            host.Step();
+        }
+        Assert.True(done(), $"gave up waiting for {what} after {maxFrames} frames");
+    }
+
+    /// <summary>Steps until the scene loader has replaced the scene; returns the new one (not yet started).</summary>
+    public static Scene StepUntilSceneReplaced(this GameHost host)
+    {
+        var old = host.Scene;
+        host.StepUntil(() => host.Scene != old, 2 * FramesPerSecond, "the scene load");
+        return host.Scene;
+    }
+
+    /// <summary>The result check passes when the clock is at zero and every place and the telephone are free.</summary>
+    public static void EmptyTheShop(Functions f)
+    {
+        Array.Fill(f.CustomersPositionsFree, true);
+        f.TelephoneFree = true;
+    }
+
+    /// <summary>Brings a running level to its result popup: the clock runs out in an empty shop, then the popup comes up.</summary>
+    public static void PlayToResult(this GameHost host, Functions f, int cash)
+    {
+        f.CurrentCash = cash;
+        f.GameTime = 1;
+        host.StepUntil(() => f.GameMode == GameModes.ShowResult, 2 * FramesPerSecond, "the result check");
+        host.StepUntil(() => f.ShowResultPopup.ActiveSelf, 4 * FramesPerSecond, "the result popup");
+    }
+
+    /// <summary>
+    /// A shop playing <paramref name="level"/> with no customer flow, so the shop stays empty unless a test fills it.
+    /// The first customer would come a second after the start; the flow is stopped on the first frame.
+    /// </summary>
+    public static (GameHost Host, Functions F) QuietShop(int level = 1, Action<Preferences>? prefs = null, HostOptions? options = null)
+    {
+        var (host, f) = Fresh.Shop(level, prefs, options);
+        f.CancelInvoke(nameof(Functions.GenerateCustomer_));
+        return (host, f);
+    }
+
+    /// <summary>A shop scene whose extra objects are added before anything starts (stations, probes).</summary>
+    public static (GameHost Host, Functions F) Shop(int mode, int level, Action<Preferences>? prefs, Action<Scene> addObjects)
+    {
+        var host = Fresh.Host();
+        prefs?.Invoke(host.Prefs);
+        LoadSceneInfo.PlayingLevel = level;
+        LoadSceneInfo.PlayingMode = mode;
+        host.LoadScene("ShopScene");
+        addObjects(host.Scene);
+        host.Step();
+        var f = Functions.Of(host.Scene)!;
+        f.CancelInvoke(nameof(Functions.GenerateCustomer_));
+        return (host, f);
+    }
+
+    /// <summary>Adds a station object with its tag, key and upgrade button.</summary>
+    public static SceneObject AddStation(this Scene scene, string tag, string key)
+    {
+        var station = scene.Create(key);
+        station.Tag = tag;
+        station.AddComponent(new FakeStation { MachineName = key });
+        scene.Create("UpgradeBtn", station);
+        return station;
+    }
+
+    public static SceneObject AddTelephone(this Scene scene)
+    {
+        var phone = scene.Create("TestTelephone");
+        phone.Tag = "Telephone";
+        return phone;
+    }
+}
+
+/// <summary>The least a station needs for the mode switch: its key.</summary>
+internal sealed class FakeStation : Component, IStation
+{
+    public string MachineName { get; set; } = string.Empty;
+}
+
+/// <summary>Counts its delayed calls, to see whether game time runs.</summary>
+internal sealed class DelayProbe : Component
+{
+    public int Once;
+    public int Repeats;
+
+    public void PingOnce() => Once++;
+
+    public void PingRepeating() => Repeats++;
+}
