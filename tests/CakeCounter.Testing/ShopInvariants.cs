@@ -1,5 +1,6 @@
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Game.Customers;
+using CakeCounter.Game.Rules;
 using CakeCounter.Game.Shop;
 using CakeCounter.Game.Stations;
 using CakeCounter.Game.Stations.Items;
@@ -46,16 +47,16 @@ public sealed class ShopInvariants
             {
                 switch (c)
                 {
-                    case CakeMachine m when m.status == 2:
+                    case CakeMachine m when m.status == StationStatus.CakeReady:
                         Hold(m.CookedCake);
                         break;
                     case ColoringMachine m:
-                        Hold(m.status == 1 ? m.EmptyCake : m.status == 2 ? m.CookedCake : null);
+                        Hold(m.status == StationStatus.Working ? m.EmptyCake : m.status == StationStatus.CakeReady ? m.CookedCake : null);
                         break;
                     case StylingMachine m:
-                        Hold(m.status == 1 ? m.EmptyCake : m.status == 2 ? m.CookedCake : null);
+                        Hold(m.status == StationStatus.Working ? m.EmptyCake : m.status == StationStatus.CakeReady ? m.CookedCake : null);
                         break;
-                    case StaticStand s when s.status == 1:
+                    case StaticStand s when s.status == StandStatus.HoldingCake:
                         Hold(s.CookedCake);
                         break;
                     case CoffeeMachine m:
@@ -78,9 +79,9 @@ public sealed class ShopInvariants
                         Hold(cu.Order2);
                         if (cu.CustomerType == "Telephone")
                         {
-                            phoneBusy |= cu.RefreshOrder || cu.status <= 2;
+                            phoneBusy |= cu.RefreshOrder || cu.status <= CustomerStatus.WaitingForOrder;
                         }
-                        else if (cu.status <= 3 && cu.CustomerPosition >= 0 && cu.CustomerPosition < taken.Length)
+                        else if (cu.status <= CustomerStatus.Paid && cu.CustomerPosition >= 0 && cu.CustomerPosition < taken.Length)
                         {
                             taken[cu.CustomerPosition] = true;
                         }

@@ -281,19 +281,19 @@ public static class SoakRun
             {
                 switch (c)
                 {
-                    case StaticStand { status: 1 }:
+                    case StaticStand { status: StandStatus.HoldingCake }:
                         seen.Add("stand");
                         break;
-                    case StylingMachine { status: > 0 }:
+                    case StylingMachine { status: not StationStatus.Idle }:
                         seen.Add("styling");
                         break;
-                    case ColoringMachine { status: > 0 }:
+                    case ColoringMachine { status: not StationStatus.Idle }:
                         seen.Add("colouring");
                         break;
-                    case CoffeeMachine m when m.status == 1 || m.ReadyCoffee.Count > 0:
+                    case CoffeeMachine m when m.status == StationStatus.Working || m.ReadyCoffee.Count > 0:
                         seen.Add("coffee");
                         break;
-                    case DonatMachine m when m.status == 1 || m.ReadyDonat.Count > 0:
+                    case DonatMachine m when m.status == StationStatus.Working || m.ReadyDonat.Count > 0:
                         seen.Add("donut");
                         break;
                     case Cake { TopCake: not null }:

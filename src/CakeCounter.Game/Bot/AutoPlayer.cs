@@ -327,7 +327,7 @@ public sealed class AutoPlayer : IFrameDriver
         }
         foreach (var c in _gone)
         {
-            if (_lastStatus[c] == 4)
+            if (_lastStatus[c] == CustomerStatus.LeavingAngry)
             {
                 _angry++;
             }
@@ -342,11 +342,11 @@ public sealed class AutoPlayer : IFrameDriver
             _lastStatus.TryGetValue(c, out var before);
             if (c.CustomerType == CustomersTypes.Telephone && before != c.status)
             {
-                if (c.status == 3)
+                if (c.status == CustomerStatus.Paid)
                 {
                     _served++;
                 }
-                else if (c.status == 4)
+                else if (c.status == CustomerStatus.LeavingAngry)
                 {
                     _angry++;
                 }

@@ -83,7 +83,7 @@ public sealed class ScreenshotStage : IFrameDriver
         for (var i = 0; i < _customers.Count; i++)
         {
             var c = _customers[i];
-            c.status = 1;
+            c.status = CustomerStatus.Thinking;
             c.GameObject.Require("Popup").Require("Menu").SetActive(false);
             c.FinishThinking();
             if (i % 2 == 1 && c.Order2 == null)
@@ -101,7 +101,7 @@ public sealed class ScreenshotStage : IFrameDriver
             return;
         }
         oven.CakeType = "Circle";
-        oven.status = 1;
+        oven.status = StationStatus.Working;
         oven.StartCooking();
     }
 }

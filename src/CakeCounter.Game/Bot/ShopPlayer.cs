@@ -157,7 +157,7 @@ internal sealed class ShopPlayer
         for (var i = _jobs.Count - 1; i >= 0; i--)
         {
             var j = _jobs[i];
-            var customerGone = j.Customer.GameObject.IsDestroyed || j.Customer.status >= 3 || j.Order.IsDestroyed;
+            var customerGone = j.Customer.GameObject.IsDestroyed || j.Customer.status >= CustomerStatus.Paid || j.Order.IsDestroyed;
             var lost = (j.Base?.Lost ?? false) || (j.Top?.Lost ?? false) || (j.Cup?.IsDestroyed ?? false);
             if (lost)
             {
@@ -175,11 +175,11 @@ internal sealed class ShopPlayer
             // An oven claimed for a tier: bind the baked item once it is out.
             foreach (var t in j.Tiers)
             {
-                if (t.Item == null && t.Oven != null && t.Oven.status == 2 && t.Oven.CookedCake != null && !OwnedByAnyJob(t.Oven.CookedCake))
+                if (t.Item == null && t.Oven != null && t.Oven.status == StationStatus.CakeReady && t.Oven.CookedCake != null && !OwnedByAnyJob(t.Oven.CookedCake))
                 {
                     t.Item = t.Oven.CookedCake;
                 }
-                if (t.Item == null && t.Oven != null && t.Oven.status == 0 && t.Oven.CakeType.Length == 0 && t.Oven.CookedCake == null)
+                if (t.Item == null && t.Oven != null && t.Oven.status == StationStatus.Idle && t.Oven.CakeType.Length == 0 && t.Oven.CookedCake == null)
                 {
                     t.Oven = null; // the press never led to a bake (popup closed, keeper elsewhere)
                 }
@@ -204,7 +204,7 @@ internal sealed class ShopPlayer
     {
         foreach (var c in _view.Customers)
         {
-            if (c.status != 2)
+            if (c.status != CustomerStatus.WaitingForOrder)
             {
                 continue;
             }
@@ -279,7 +279,7 @@ internal sealed class ShopPlayer
             SceneObject? bestOrder = null;
             foreach (var c in _view.Customers)
             {
-                if (c.status != 2)
+                if (c.status != CustomerStatus.WaitingForOrder)
                 {
                     continue;
                 }
@@ -326,7 +326,7 @@ internal sealed class ShopPlayer
     {
         foreach (var cash in _view.Cash)
         {
-            if (cash.Index != 10)
+            if (cash.Index != CheckoutCash.TelephoneIndex)
             {
                 Tap(cash);
                 return true;
@@ -339,7 +339,7 @@ internal sealed class ShopPlayer
     {
         foreach (var c in _view.Customers)
         {
-            if (c.status == 0 && c.GameObject.ActiveInHierarchy)
+            if (c.status == CustomerStatus.WaitingToOrder && c.GameObject.ActiveInHierarchy)
             {
                 Tap(c);
                 return true;
@@ -355,7 +355,7 @@ internal sealed class ShopPlayer
         var bestPay = 0;
         foreach (var c in _view.Customers)
         {
-            if (c.status != 2)
+            if (c.status != CustomerStatus.WaitingForOrder)
             {
                 continue;
             }
@@ -464,28 +464,28 @@ internal sealed class ShopPlayer
         }
         foreach (var m in _view.ColoringMachines)
         {
-            if (m.status == 2 && m.CookedCake == item)
+            if (m.status == StationStatus.CakeReady && m.CookedCake == item)
             {
                 return m;
             }
         }
         foreach (var m in _view.StylingMachines)
         {
-            if (m.status == 2 && m.CookedCake == item)
+            if (m.status == StationStatus.CakeReady && m.CookedCake == item)
             {
                 return m;
             }
         }
         foreach (var s in _view.Stands)
         {
-            if (s.status == 1 && s.CookedCake == item)
+            if (s.status == StandStatus.HoldingCake && s.CookedCake == item)
             {
                 return s;
             }
         }
         foreach (var m in _view.CakeMachines)
         {
-            if (m.status == 2 && m.CookedCake == item)
+            if (m.status == StationStatus.CakeReady && m.CookedCake == item)
             {
                 return m;
             }
@@ -497,7 +497,7 @@ internal sealed class ShopPlayer
     {
         foreach (var m in _view.ColoringMachines)
         {
-            if (m.status == 0)
+            if (m.status == StationStatus.Idle)
             {
                 return m;
             }
@@ -509,7 +509,7 @@ internal sealed class ShopPlayer
     {
         foreach (var m in _view.StylingMachines)
         {
-            if (m.status == 0)
+            if (m.status == StationStatus.Idle)
             {
                 return m;
             }
@@ -521,7 +521,7 @@ internal sealed class ShopPlayer
     {
         foreach (var s in _view.Stands)
         {
-            if (s.status == 0)
+            if (s.status == StandStatus.Empty)
             {
                 return s;
             }
@@ -533,7 +533,7 @@ internal sealed class ShopPlayer
     {
         foreach (var m in _view.CakeMachines)
         {
-            if (m.status == 0 && m.CookedCake == null && m.CakeType.Length == 0 && !OvenClaimed(m))
+            if (m.status == StationStatus.Idle && m.CookedCake == null && m.CakeType.Length == 0 && !OvenClaimed(m))
             {
                 return m;
             }
@@ -565,7 +565,7 @@ internal sealed class ShopPlayer
             {
                 foreach (var m in _view.CoffeeMachines)
                 {
-                    if (m.ReadyCoffee.Count > 0 || m.status == 0)
+                    if (m.ReadyCoffee.Count > 0 || m.status == StationStatus.Idle)
                     {
                         Tap(m);
                         return true;
@@ -617,7 +617,7 @@ internal sealed class ShopPlayer
         // Anything left on a station that no order needs blocks it: clear it away.
         foreach (var m in _view.ColoringMachines)
         {
-            if (m.status == 2 && m.CookedCake != null && !OwnedByAnyJob(m.CookedCake))
+            if (m.status == StationStatus.CakeReady && m.CookedCake != null && !OwnedByAnyJob(m.CookedCake))
             {
                 Tap(m);
                 return true;
@@ -625,7 +625,7 @@ internal sealed class ShopPlayer
         }
         foreach (var m in _view.CakeMachines)
         {
-            if (m.status == 2 && m.CookedCake != null && !OwnedByAnyJob(m.CookedCake) && !OvenClaimed(m))
+            if (m.status == StationStatus.CakeReady && m.CookedCake != null && !OwnedByAnyJob(m.CookedCake) && !OvenClaimed(m))
             {
                 Tap(m);
                 return true;
@@ -644,7 +644,7 @@ internal sealed class ShopPlayer
     {
         foreach (var m in _view.CakeMachines)
         {
-            if (m.status == 2 && m.CookedCake == item)
+            if (m.status == StationStatus.CakeReady && m.CookedCake == item)
             {
                 return m;
             }

@@ -30,6 +30,7 @@ public sealed class Customer : Component
     public SceneObject? Order2;
     private int TotalPrice;
     public int Hearts;
+    /// <summary>A <see cref="CustomerStatus"/> value.</summary>
     public int status;
     public int CustomerPosition;
     public bool RefreshOrder;
@@ -105,7 +106,7 @@ public sealed class Customer : Component
 
     public void StartCounting()
     {
-        status = 0;
+        status = CustomerStatus.WaitingToOrder;
         PopupText.Text = "I want menu!..";
         animator = GetComponent<Animator>();
         if (_isTelephone)
@@ -122,7 +123,7 @@ public sealed class Customer : Component
 
     public void RefreshHearts()
     {
-        if (Functions.GameMode != GameModes.Playing || status == 1)
+        if (Functions.GameMode != GameModes.Playing || status == CustomerStatus.Thinking)
         {
             return;
         }
@@ -139,7 +140,7 @@ public sealed class Customer : Component
         }
         if (h == 0)
         {
-            status = 4;
+            status = CustomerStatus.LeavingAngry;
             if (_isTelephone)
             {
                 Functions.TelephoneFree = true;
@@ -175,16 +176,16 @@ public sealed class Customer : Component
             _refused = null;
             return;
         }
-        if (status == 1)
+        if (status == CustomerStatus.Thinking)
         {
             return;
         }
-        if (status == 0)
+        if (status == CustomerStatus.WaitingToOrder)
         {
             TakeOrder();
             return;
         }
-        if (status == 2)
+        if (status == CustomerStatus.WaitingForOrder)
         {
             TryDelivery();
         }
@@ -192,7 +193,7 @@ public sealed class Customer : Component
 
     private void TakeOrder()
     {
-        status = 1;
+        status = CustomerStatus.Thinking;
         _menu.SetActive(false);
         _thinking.SetActive(true);
         PopupText.Text = "Thinking..";
@@ -242,7 +243,7 @@ public sealed class Customer : Component
         var checkout = anchor.Require("Checkout");
         checkout.SetActive(true);
         checkout.GetComponent<CheckoutCash>()!.Cost = TotalPrice;
-        status = 3;
+        status = CustomerStatus.Paid;
         if (!_isTelephone)
         {
             Functions.tips[TipPanels.DeliverOrder].SetActive(false);
@@ -257,7 +258,7 @@ public sealed class Customer : Component
 
     public void FinishThinking()
     {
-        status = 2;
+        status = CustomerStatus.WaitingForOrder;
         var r = Random.Range(0, 3);
         var doubleOrder = r == 0 && Functions.GameLevel > 6;
         GenerateOrder(doubleOrder);

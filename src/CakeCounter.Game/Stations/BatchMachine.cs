@@ -1,4 +1,5 @@
 using CakeCounter.Engine.Scenes;
+using CakeCounter.Game.Rules;
 using CakeCounter.Game.Shop;
 
 namespace CakeCounter.Game.Stations;
@@ -10,6 +11,7 @@ namespace CakeCounter.Game.Stations;
 /// </summary>
 public abstract class BatchMachine : WorkingStation
 {
+    /// <summary>A <see cref="StationStatus"/> value.</summary>
     public int status;
     private int _readyCount;
     private SceneObject _template = null!;
@@ -39,7 +41,7 @@ public abstract class BatchMachine : WorkingStation
     protected override void StartStation()
     {
         base.StartStation();
-        status = 0;
+        status = StationStatus.Idle;
         _template = GameObject.Require(TemplateName);
         BatchSize = 1;
         _readyCount = 0;
@@ -55,10 +57,10 @@ public abstract class BatchMachine : WorkingStation
         {
             return;
         }
-        if (status == 0 && _readyCount == 0)
+        if (status == StationStatus.Idle && _readyCount == 0)
         {
             StartBatch();
-            status = 1;
+            status = StationStatus.Working;
         }
         if (_readyCount >= 1 && !Functions.isPlayerCarry())
         {
@@ -71,7 +73,7 @@ public abstract class BatchMachine : WorkingStation
     /// <summary>Ends the work of a batch.</summary>
     protected void FinishBatch()
     {
-        status = 0;
+        status = StationStatus.Idle;
         EndWork();
     }
 

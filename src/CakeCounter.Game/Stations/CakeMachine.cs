@@ -19,12 +19,13 @@ public sealed class CakeMachine : WorkingStation
     private SceneObject TriangleCake = null!;
     private SceneObject StarCake = null!;
     private ChoicePopup _popup = null!;
+    /// <summary>A <see cref="StationStatus"/> value.</summary>
     public int status;
     public string CakeType = string.Empty;
     public SceneObject? CookedCake;
 
     public override int MaxLevel => Functions.CakeMachine_levels;
-    public override bool HasItemWaiting => status == 2 && CookedCake != null;
+    public override bool HasItemWaiting => status == StationStatus.CakeReady && CookedCake != null;
     protected override string WorkVerb => "bakes";
     protected override int BasePrice => 120;
     protected override string WorkParameter => "isCooking";
@@ -37,7 +38,7 @@ public sealed class CakeMachine : WorkingStation
         CircleCake = Functions.CakeTypes[1];
         TriangleCake = Functions.CakeTypes[2];
         StarCake = Functions.CakeTypes[3];
-        status = 0;
+        status = StationStatus.Idle;
         _popup = new ChoicePopup(ChooseCakeTypePopup, Require("PopupSound").GetComponent<AudioSource>()!);
     }
 
@@ -47,7 +48,7 @@ public sealed class CakeMachine : WorkingStation
         {
             return;
         }
-        if (status != 0 || Functions.PlayerAgent.HasPath || CookedCake != null)
+        if (status != StationStatus.Idle || Functions.PlayerAgent.HasPath || CookedCake != null)
         {
             Functions.MovePlayerTo(GameObject);
             return;
@@ -63,19 +64,19 @@ public sealed class CakeMachine : WorkingStation
 
     protected override void WorkStep()
     {
-        if (!KeeperIsHere() || status == 1)
+        if (!KeeperIsHere() || status == StationStatus.Working)
         {
             return;
         }
-        if (status == 0 && CakeType.Length != 0)
+        if (status == StationStatus.Idle && CakeType.Length != 0)
         {
-            status = 1;
+            status = StationStatus.Working;
             StartCooking();
             Functions.tips[TipPanels.StartBaking].SetActive(false);
         }
-        if (status == 2 && Functions.PlayerCarry(CookedCake!))
+        if (status == StationStatus.CakeReady && Functions.PlayerCarry(CookedCake!))
         {
-            status = 0;
+            status = StationStatus.Idle;
             Functions.CurrentTarget = null;
             CakeType = string.Empty;
             CookedCake = null;
@@ -116,7 +117,7 @@ public sealed class CakeMachine : WorkingStation
 
     public void FinishCooking()
     {
-        status = 2;
+        status = StationStatus.CakeReady;
         EndWork();
         if (!Prefs.HasKey(PrefKeys.TipsTakeCookedCake))
         {

@@ -16,11 +16,12 @@ namespace CakeCounter.Game.Stations;
 public abstract class CakeWorkStation : WorkingStation
 {
     private ChoicePopup _popup = null!;
+    /// <summary>A <see cref="StationStatus"/> value.</summary>
     public int status;
     public SceneObject? EmptyCake;
     public SceneObject? CookedCake;
 
-    public override bool HasItemWaiting => status == 2 && CookedCake != null;
+    public override bool HasItemWaiting => status == StationStatus.CakeReady && CookedCake != null;
 
     /// <summary>This machine's choice popup, as configured in the scene.</summary>
     protected abstract SceneObject ChoicePopupObject { get; }
@@ -37,7 +38,7 @@ public abstract class CakeWorkStation : WorkingStation
     protected override void StartStation()
     {
         base.StartStation();
-        status = 0;
+        status = StationStatus.Idle;
         _popup = new ChoicePopup(ChoicePopupObject, Require("PopupSound").GetComponent<AudioSource>()!);
         ProcessingEffect = GameObject.Require("ProcessingEffect").GetComponent<ParticleEffect>()!;
         Choice = -1;
@@ -50,7 +51,7 @@ public abstract class CakeWorkStation : WorkingStation
             return;
         }
         var carried = Functions.CarriedObject();
-        if (status == 0 && !Functions.PlayerAgent.HasPath && carried != null && carried.Tag == "Cake" && CanWorkOn(carried.GetComponent<Cake>()!))
+        if (status == StationStatus.Idle && !Functions.PlayerAgent.HasPath && carried != null && carried.Tag == "Cake" && CanWorkOn(carried.GetComponent<Cake>()!))
         {
             _popup.Open(Functions, GameObject);
             return;
@@ -67,35 +68,35 @@ public abstract class CakeWorkStation : WorkingStation
 
     protected override void WorkStep()
     {
-        if (!KeeperIsHere() || status == 1)
+        if (!KeeperIsHere() || status == StationStatus.Working)
         {
             return;
         }
-        if (status == 0 && Choice != -1)
+        if (status == StationStatus.Idle && Choice != -1)
         {
             if (Functions.CarriedObject() is { Tag: "Cake" })
             {
                 EmptyCake = Functions.PlayerPut(GameObject);
-                status = 1;
+                status = StationStatus.Working;
                 StartWorking();
             }
             return;
         }
-        if (status == 0 && _popup.IsOpen)
+        if (status == StationStatus.Idle && _popup.IsOpen)
         {
             // The keeper stood within reach when the popup opened: wait for the choice instead of
             // setting the cake down unworked behind the open popup.
             return;
         }
-        var lying = status == 2 ? CookedCake : null;
+        var lying = status == StationStatus.CakeReady ? CookedCake : null;
         switch (CakeShelf.Serve(Functions, GameObject, lying, out var setDown))
         {
             case ShelfVisit.SetDown:
                 CookedCake = setDown;
-                status = 2;
+                status = StationStatus.CakeReady;
                 break;
             case ShelfVisit.Taken:
-                status = 0;
+                status = StationStatus.Idle;
                 Choice = -1;
                 break;
         }
@@ -104,7 +105,7 @@ public abstract class CakeWorkStation : WorkingStation
     /// <summary>Ends the work: the worked cake now lies on the machine, ready to be taken.</summary>
     protected void FinishWorking()
     {
-        status = 2;
+        status = StationStatus.CakeReady;
         EndWork();
     }
 

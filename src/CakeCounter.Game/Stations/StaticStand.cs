@@ -7,6 +7,7 @@ namespace CakeCounter.Game.Stations;
 /// <summary>A cake stand: holds one cake for later; a second cake brought to it is stacked on top (two-layer cakes are built here).</summary>
 public sealed class StaticStand : Station
 {
+    /// <summary>A <see cref="StandStatus"/> value.</summary>
     public int status;
     public SceneObject? CookedCake;
     private Material? DefaultMaterial;
@@ -17,7 +18,7 @@ public sealed class StaticStand : Station
     public override int UpgradeTipIndex => TipPanels.UpgradeCakeStand;
     public override string? UpgradeTipKey => PrefKeys.TipsUpgradeCakeStand;
 
-    protected override void StartStation() => status = 0;
+    protected override void StartStation() => status = StandStatus.Empty;
 
     protected override void TakeDefaultLook() => DefaultMaterial = Renderer.Material;
 
@@ -32,14 +33,14 @@ public sealed class StaticStand : Station
         {
             return;
         }
-        switch (CakeShelf.Serve(Functions, GameObject, status == 1 ? CookedCake : null, out var setDown))
+        switch (CakeShelf.Serve(Functions, GameObject, status == StandStatus.HoldingCake ? CookedCake : null, out var setDown))
         {
             case ShelfVisit.SetDown:
                 CookedCake = setDown;
-                status = 1;
+                status = StandStatus.HoldingCake;
                 break;
             case ShelfVisit.Taken:
-                status = 0;
+                status = StandStatus.Empty;
                 break;
         }
     }

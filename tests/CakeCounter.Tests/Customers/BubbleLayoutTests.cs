@@ -2,6 +2,7 @@ using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Customers;
+using CakeCounter.Game.Rules;
 using CakeCounter.Game.Shop;
 using CakeCounter.Testing;
 using CakeCounter.Tests.Shop;
@@ -99,7 +100,7 @@ public class BubbleLayoutTests
         var seated = host.Scene.Roots.Select(o => o.GetComponent<Customer>()).OfType<Customer>().Where(c => c.GameObject.ActiveSelf).ToList();
         foreach (var c in seated)
         {
-            c.status = 1;
+            c.status = CustomerStatus.Thinking;
             c.FinishThinking();
             if (c.Order2 == null)
             {

@@ -29,9 +29,9 @@ public class PatienceTests
         Assert.False(play.F.CustomersPositionsFree[0]);
 
         play.Step(12 * 30 - 4);
-        Assert.Equal(0, man.status);
+        Assert.Equal(CustomerStatus.WaitingToOrder, man.status);
         play.Step(4);
-        Assert.Equal(4, man.status);
+        Assert.Equal(CustomerStatus.LeavingAngry, man.status);
         Assert.True(play.F.CustomersPositionsFree[0]);
         Assert.Equal(9, play.F.HappyBonus);
         Assert.False(obj.IsDestroyed);
@@ -49,7 +49,7 @@ public class PatienceTests
         play.F.HappyBonus = 1;
         var poor = play.Arrive(CustomersTypes.Poor);
         play.Seconds(36.2f);
-        Assert.Equal(4, poor.status);
+        Assert.Equal(CustomerStatus.LeavingAngry, poor.status);
         Assert.Equal(1, play.F.HappyBonus);
     }
 
@@ -64,12 +64,12 @@ public class PatienceTests
         // The keeper reaches her 1.5 s before her 12 s tick; the tick falls in her 3 s of thinking.
         play.KeeperAt(girl.GameObject);
         play.Step();
-        Assert.Equal(1, girl.status);
+        Assert.Equal(CustomerStatus.Thinking, girl.status);
         Assert.Equal(3, girl.Hearts);
         Assert.Equal("Thinking..", girl.GameObject.Find("Popup")!.Find("Text")!.GetComponent<TextLabel>()!.Text);
 
         play.Seconds(3.1f);
-        Assert.Equal(2, girl.status);
+        Assert.Equal(CustomerStatus.WaitingForOrder, girl.status);
         Assert.Equal(3, girl.Hearts);
 
         // The next loss is the 24 s tick, a whole interval after the skipped one.
@@ -89,7 +89,7 @@ public class PatienceTests
         play.F.GameTime = 0;
 
         play.Seconds(36.2f);
-        Assert.Equal(4, man.status);
+        Assert.Equal(CustomerStatus.LeavingAngry, man.status);
         Assert.Equal(GameModes.ShowResult, play.F.GameMode);
         Assert.Equal(60 + 10, play.F.CurrentCash);
         Assert.Equal(9, play.F.HappyBonus);

@@ -11,7 +11,7 @@ public class PricingTests
     {
         var play = new CustomerPlay(level, gameLevel);
         var c = play.Arrive(CustomersTypes.Girl);
-        c.status = 2;
+        c.status = CustomerStatus.WaitingForOrder;
         play.KeeperAt(c.GameObject);
         return (play, c);
     }
@@ -73,13 +73,13 @@ public class PricingTests
         Assert.Null(c.Order2);
         Assert.NotNull(c.Order1);
         Assert.Equal(3, c.Hearts);
-        Assert.Equal(2, c.status);
+        Assert.Equal(CustomerStatus.WaitingForOrder, c.status);
         Assert.Equal(0, play.F.CurrentCash);
         Assert.False(play.Place(0).Find("Checkout")!.ActiveSelf);
 
         play.Carry(Keeper(play, "S1"));
         play.Step();
-        Assert.Equal(3, c.status);
+        Assert.Equal(CustomerStatus.Paid, c.status);
         Assert.Equal(32, play.F.CurrentCash);
         Assert.Equal("32", play.F.LevelCash.Text);
         var checkout = play.Place(0).Find("Checkout")!;
@@ -107,7 +107,7 @@ public class PricingTests
         play.Step();
         Assert.Equal(hearts, c.Hearts);
         Assert.True(donut.IsDestroyed);
-        Assert.Equal(2, c.status);
+        Assert.Equal(CustomerStatus.WaitingForOrder, c.status);
         Assert.Equal(0, play.F.CurrentCash);
 
         // Capped at four.

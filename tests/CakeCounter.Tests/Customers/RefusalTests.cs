@@ -1,5 +1,6 @@
 using CakeCounter.Engine.Audio;
 using CakeCounter.Game.Customers;
+using CakeCounter.Game.Rules;
 using CakeCounter.Game.Stations.Items;
 
 namespace CakeCounter.Tests.Customers;
@@ -12,7 +13,7 @@ public class RefusalTests
         var play = new CustomerPlay();
         var c = play.Arrive("Girl");
         play.KeeperAt(c.GameObject);
-        play.Until(() => c.status == 2, "the customer orders", 4);
+        play.Until(() => c.status == CustomerStatus.WaitingForOrder, "the customer orders", 4);
         play.F.CurrentTarget = null;
         play.Step();
         return (play, c);
@@ -54,7 +55,7 @@ public class RefusalTests
         Assert.True(c.GameObject.Find("Popup")!.GetComponent<BubbleFit>()!.IsShaking);
         // The refused item stays in the keeper's hands and the order stands.
         Assert.Same(item, play.F.CarriedObject());
-        Assert.Equal(2, c.status);
+        Assert.Equal(CustomerStatus.WaitingForOrder, c.status);
 
         // Another visit with it is refused again.
         play.F.CurrentTarget = null;

@@ -33,14 +33,14 @@ public class ServedCustomerTests
 
         // Tap the customer: the keeper walks over from the middle of the shop and takes the order.
         play.Host.Tap(obj);
-        play.Until(() => customer.status == 1, "the keeper reaches the customer", 6);
+        play.Until(() => customer.status == CustomerStatus.Thinking, "the keeper reaches the customer", 6);
         Assert.Equal("Thinking..", Text(bubble.Find("Text")!));
         Assert.True(bubble.Find("Thinking")!.ActiveSelf);
         Assert.False(bubble.Find("Menu")!.ActiveSelf);
         Assert.False(f.tips[0].ActiveSelf);
         Assert.Equal(1, play.Host.Prefs.GetInt(PrefKeys.TipsCustomerTakeOrder));
 
-        play.Until(() => customer.status == 2, "the customer orders", 3.2f);
+        play.Until(() => customer.status == CustomerStatus.WaitingForOrder, "the customer orders", 3.2f);
         Assert.Equal("I want my Order", Text(bubble.Find("Text")!));
         Assert.False(bubble.Find("Thinking")!.ActiveSelf);
         Assert.True(bubble.Find("CustomerFoundOrder")!.GetComponent<ParticleEffect>()!.IsPlaying);

@@ -20,7 +20,7 @@ public class TelephoneTests
         Assert.True(popup.ActiveSelf);
         play.Step();
         var caller = play.Caller;
-        Assert.Equal(0, caller.status);
+        Assert.Equal(CustomerStatus.WaitingToOrder, caller.status);
         Assert.Equal(4, caller.Hearts);
         Assert.Equal(1, Plays(play, "TelephoneRing"));
         Assert.Equal(1, popup.GetComponent<AudioSource>()!.PlayCount);
@@ -30,7 +30,7 @@ public class TelephoneTests
         play.Seconds(47.9f);
         Assert.Equal(1, caller.Hearts);
         play.Seconds(0.2f);
-        Assert.Equal(4, caller.status);
+        Assert.Equal(CustomerStatus.LeavingAngry, caller.status);
         Assert.True(play.F.TelephoneFree);
         Assert.Equal(9, play.F.HappyBonus);
         Assert.True(popup.ActiveSelf);
@@ -43,7 +43,7 @@ public class TelephoneTests
         play.Ring();
         Assert.Equal(4, caller.Hearts);
         play.Step();
-        Assert.Equal(0, caller.status);
+        Assert.Equal(CustomerStatus.WaitingToOrder, caller.status);
         Assert.Equal(3, caller.Hearts);
         play.Step();
         Assert.Equal(3, CustomerPlay.ActiveHearts(caller));
@@ -52,7 +52,7 @@ public class TelephoneTests
         play.Seconds(35.8f);
         Assert.Equal(1, caller.Hearts);
         play.Seconds(0.3f);
-        Assert.Equal(4, caller.status);
+        Assert.Equal(CustomerStatus.LeavingAngry, caller.status);
     }
 
     [Fact]
@@ -106,10 +106,10 @@ public class TelephoneTests
         var popup = caller.GameObject;
 
         play.Host.Tap(popup);
-        play.Until(() => caller.status == 1, "the keeper reaches the telephone");
+        play.Until(() => caller.status == CustomerStatus.Thinking, "the keeper reaches the telephone");
         Assert.False(play.F.tips[1].ActiveSelf);
         Assert.True(play.Host.Prefs.HasKey(PrefKeys.TipsTelephoneTakeOrder));
-        play.Until(() => caller.status == 2, "the caller orders", 4);
+        play.Until(() => caller.status == CustomerStatus.WaitingForOrder, "the caller orders", 4);
         Assert.Equal(popup, caller.Order1!.Parent);
 
         var checkout = play.Telephone.Find("Checkout")!;
@@ -117,7 +117,7 @@ public class TelephoneTests
         var order1 = caller.Order1.GetComponent<CakeCounter.Game.Stations.Items.Cake>()!;
         play.ServeAll(caller);
 
-        Assert.Equal(3, caller.status);
+        Assert.Equal(CustomerStatus.Paid, caller.status);
         Assert.False(popup.ActiveSelf);
         Assert.True(play.F.TelephoneFree);
         Assert.Null(caller.Order1);

@@ -1,5 +1,6 @@
 using CakeCounter.Desktop.Rendering;
 using CakeCounter.Engine.Motion;
+using CakeCounter.Game.Rules;
 
 namespace CakeCounter.Tests.Desktop;
 
@@ -61,12 +62,12 @@ public class MotionTests
         var animator = popup.GetComponent<Animator>()!;
         var motion = new Motion();
         var clock = host.Scene.Services.Clock;
-        animator.SetInteger("status", 1);
+        animator.SetInteger(PopupStatus.Parameter, PopupStatus.Open);
         var first = Scale();
         host.Step(10);
         Assert.True(first < 0.2f);
         Assert.Equal(1f, Scale(), 0.001f);
-        animator.SetInteger("status", 0);
+        animator.SetInteger(PopupStatus.Parameter, PopupStatus.Closing);
         Scale();
         host.Step(4);
         Assert.True(Scale() < 0.01f);

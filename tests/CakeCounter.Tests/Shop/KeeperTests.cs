@@ -258,7 +258,7 @@ public class KeeperTests
         p.Mode(GameModes.Playing);                          // back in play the waiting stand takes the cake at once
         p.Step();
         Assert.Null(p.Carried);
-        Assert.Equal(1, p.Station<StaticStand>("CakeStand_1").status);
+        Assert.Equal(StandStatus.HoldingCake, p.Station<StaticStand>("CakeStand_1").status);
     }
 
     [Fact]

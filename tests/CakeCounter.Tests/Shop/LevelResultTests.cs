@@ -227,7 +227,7 @@ public class LevelResultTests
         host.Step(10);
 
         Assert.True(f.ShowResultPopup.ActiveSelf);
-        Assert.Equal(1, f.ShowResultPopup.GetComponent<Animator>()!.GetInteger("status"));
+        Assert.Equal(PopupStatus.Open, f.ShowResultPopup.GetComponent<Animator>()!.GetInteger(PopupStatus.Parameter));
         Assert.Contains("Show Result Mode", host.Log);
         Assert.False(host.Find("Canvas/PauseBtn").ActiveSelf);
         Assert.True(host.Find("Canvas/TimeBar").ActiveSelf);

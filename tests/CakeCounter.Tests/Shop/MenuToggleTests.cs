@@ -87,6 +87,6 @@ public class MenuToggleTests
 
         Assert.Equal(GameModes.ShowResult, f.GameMode);
         Assert.True(f.ShowResultPopup.ActiveSelf);
-        Assert.Equal(1, f.ShowResultPopup.GetComponent<CakeCounter.Engine.Motion.Animator>()!.GetInteger("status"));
+        Assert.Equal(PopupStatus.Open, f.ShowResultPopup.GetComponent<CakeCounter.Engine.Motion.Animator>()!.GetInteger(PopupStatus.Parameter));
     }
 }

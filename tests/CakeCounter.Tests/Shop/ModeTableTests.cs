@@ -134,16 +134,16 @@ public class ModeTableTests
             (c, s) =>
             {
                 c.F.ShowResultPopup.SetActive(s == "shown");
-                c.PopupAnimator.SetInteger("status", s == "shown" ? 1 : 0);
+                c.PopupAnimator.SetInteger(PopupStatus.Parameter, s == "shown" ? PopupStatus.Open : PopupStatus.Closing);
             },
             c =>
             {
                 // The closing animation runs for 0.1 s of game time before the popup goes away; a pause holds it.
                 c.Host.Step(4);
-                var status = c.PopupAnimator.GetInteger("status");
+                var status = c.PopupAnimator.GetInteger(PopupStatus.Parameter);
                 var active = c.F.ShowResultPopup.ActiveSelf;
-                return active && status == 1 ? "shown"
-                    : status == 0 && (!active || c.Host.Clock.TimeScale == 0) ? "closed"
+                return active && status == PopupStatus.Open ? "shown"
+                    : status == PopupStatus.Closing && (!active || c.Host.Clock.TimeScale == 0) ? "closed"
                     : "other";
             }),
         ["game music"] = Sound(c => c.F.GamePlayBgAudio),

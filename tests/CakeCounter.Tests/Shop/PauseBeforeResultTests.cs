@@ -19,7 +19,7 @@ public class PauseBeforeResultTests
 
         host.Step(4 * 30);
         Assert.True(f.ShowResultPopup.ActiveSelf);
-        Assert.Equal(1, f.ShowResultPopup.GetComponent<CakeCounter.Engine.Motion.Animator>()!.GetInteger("status"));
+        Assert.Equal(PopupStatus.Open, f.ShowResultPopup.GetComponent<CakeCounter.Engine.Motion.Animator>()!.GetInteger(PopupStatus.Parameter));
     }
 
     [Fact]

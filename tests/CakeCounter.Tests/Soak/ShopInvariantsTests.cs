@@ -1,5 +1,6 @@
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Scenes;
+using CakeCounter.Game.Rules;
 using CakeCounter.Game.Shop;
 using CakeCounter.Game.Stations;
 using CakeCounter.Testing;
@@ -32,7 +33,7 @@ public class ShopInvariantsTests
         var cake = NewCake(host, f);
         Assert.True(f.PlayerCarry(cake));
         var machine = f.CakeMachines[0].GetComponent<CakeMachine>()!;
-        machine.status = 2;
+        machine.status = StationStatus.CakeReady;
         machine.CookedCake = cake;
 
         Assert.Contains("2 holders", new ShopInvariants().Check(host.Scene));
@@ -48,7 +49,7 @@ public class ShopInvariantsTests
         var (host2, f2) = QuietShop();
         var machine = f2.CakeMachines[0].GetComponent<CakeMachine>()!;
         var gone = NewCake(host2, f2);
-        machine.status = 2;
+        machine.status = StationStatus.CakeReady;
         machine.CookedCake = gone;
         host2.Scene.Destroy(gone);
         host2.Step();

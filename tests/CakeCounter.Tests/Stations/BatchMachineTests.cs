@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeCounter.Engine.Motion;
+using CakeCounter.Game.Rules;
 using CakeCounter.Game.Stations;
 
 namespace CakeCounter.Tests.Stations;
@@ -15,10 +16,10 @@ public class BatchMachineTests
         var template = p.Obj("CoffeeMachine_1/CupOfCoffee");
 
         p.Tap("CoffeeMachine_1");
-        p.Until(() => machine.status == 1, "the batch to start");
+        p.Until(() => machine.status == StationStatus.Working, "the batch to start");
         Assert.Equal(1, machine.GetComponent<Animator>()!.GetInteger("isProcessing"));
         p.Seconds(5 - 0.2f);                                // level 2 brews in 5 seconds
-        Assert.Equal(1, machine.status);
+        Assert.Equal(StationStatus.Working, machine.status);
 
         // The waiting keeper takes the first cup the frame the batch is ready, and is then free.
         p.Until(() => p.Carried != null, "the first cup");
@@ -36,11 +37,11 @@ public class BatchMachineTests
         p.Visit("CoffeeMachine_1");
         Assert.Same(second, p.Carried);
         Assert.Equal(0, machine.CupsCount);
-        Assert.Equal(0, machine.status);
+        Assert.Equal(StationStatus.Idle, machine.status);
 
         p.Throw();
         p.Tap("CoffeeMachine_1");                           // nothing left: this visit brews a new batch
-        p.Until(() => machine.status == 1, "the next batch");
+        p.Until(() => machine.status == StationStatus.Working, "the next batch");
         Assert.Null(p.Carried);
     }
 
@@ -71,9 +72,9 @@ public class BatchMachineTests
             Assert.Same(ready[i], p.Carried);               // oldest first
             p.Throw();
         }
-        Assert.Equal(0, machine.status);
+        Assert.Equal(StationStatus.Idle, machine.status);
         p.Tap("DonatMachine_1");                            // the fifth visit starts a new batch
-        p.Until(() => machine.status == 1, "a new batch");
+        p.Until(() => machine.status == StationStatus.Working, "a new batch");
     }
 
     [Fact]
@@ -83,7 +84,7 @@ public class BatchMachineTests
         var machine = p.Station<CoffeeMachine>("CoffeeMachine_1");
         var cake = p.Bake("Cube");
         p.Tap("CoffeeMachine_1");
-        p.Until(() => machine.status == 1, "the batch to start");
+        p.Until(() => machine.status == StationStatus.Working, "the batch to start");
         p.Seconds(6.5f);
         Assert.Same(cake, p.CarriedCake);
         Assert.Equal(1, machine.CupsCount);

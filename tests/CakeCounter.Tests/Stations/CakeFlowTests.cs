@@ -1,6 +1,7 @@
 using CakeCounter.Engine.Audio;
 using CakeCounter.Engine.Motion;
 using CakeCounter.Engine.Scenes;
+using CakeCounter.Game.Rules;
 using CakeCounter.Game.Stations;
 using CakeCounter.Game.Stations.Items;
 
@@ -26,13 +27,13 @@ public class CakeFlowTests
         Assert.False(p.F.PlayerAgent.HasPath);            // opening the popup does not move the keeper
 
         p.Tap("ChooseCakePopup/Panel/" + shape);
-        p.Until(() => machine.status == 1, "baking to start");
+        p.Until(() => machine.status == StationStatus.Working, "baking to start");
         var animator = machine.GetComponent<Animator>()!;
         Assert.Equal(1, animator.GetInteger("isCooking"));
         Assert.True(machine.GetComponent<AudioSource>()!.IsPlaying);
 
         p.Seconds(seconds - 0.2f);
-        Assert.Equal(1, machine.status);
+        Assert.Equal(StationStatus.Working, machine.status);
         p.Seconds(0.4f);
         Assert.Equal(0, animator.GetInteger("isCooking"));
         Assert.Equal(done + 1, p.F.DoneAudio.PlayCount);
@@ -45,7 +46,7 @@ public class CakeFlowTests
         Assert.Null(cake.TopCake);
         Assert.Equal("Cake", cake.GameObject.Tag);
         Assert.False(cake.GameObject.Find("Coloring")!.ActiveSelf);
-        Assert.Equal(0, machine.status);
+        Assert.Equal(StationStatus.Idle, machine.status);
         Assert.Equal(string.Empty, machine.CakeType);
         Assert.Null(machine.CookedCake);
         Assert.Null(p.F.CurrentTarget);
@@ -60,9 +61,9 @@ public class CakeFlowTests
         var machine = p.Station<CakeMachine>("CakeMachine_1");
         p.Press("CakeMachine_1");
         p.Tap("ChooseCakePopup/Panel/Circle");
-        p.Until(() => machine.status == 1, "baking to start");
+        p.Until(() => machine.status == StationStatus.Working, "baking to start");
         p.Throw();                                          // walk away while it bakes
-        p.Until(() => machine.status == 2, "the cake to be baked");
+        p.Until(() => machine.status == StationStatus.CakeReady, "the cake to be baked");
         Assert.True(p.F.tips[4].ActiveSelf);
         Assert.Null(p.Carried);
         Assert.Equal(machine.GameObject.Position, machine.CookedCake!.Position);
@@ -84,7 +85,7 @@ public class CakeFlowTests
         Assert.Equal(1, p.Host.Prefs.GetInt("Tips_NoticeCakeType"));
         Assert.False(p.F.PlayerAgent.HasPath);
         p.Seconds(8);
-        Assert.Equal(0, p.Station<CakeMachine>("CakeMachine_1").status);
+        Assert.Equal(StationStatus.Idle, p.Station<CakeMachine>("CakeMachine_1").status);
     }
 
     [Fact]
@@ -108,7 +109,7 @@ public class CakeFlowTests
         p.Bake("Cube");
         p.Tap("ColoringMachine_1");
         p.Tap("ChooseColorPopup/Panel/Lemon");
-        p.Until(() => machine.status == 1, "colouring to start");
+        p.Until(() => machine.status == StationStatus.Working, "colouring to start");
         Assert.Equal(1, machine.GetComponent<Animator>()!.GetInteger("isColoring"));
         Assert.True(machine.GameObject.Find("ProcessingEffect")!.GetComponent<ParticleEffect>()!.IsPlaying);
         Assert.Null(p.Carried);
@@ -164,7 +165,7 @@ public class CakeFlowTests
         {
             p.Visit(place);
             Assert.Null(p.Carried);
-            Assert.Equal(1, p.Station<StaticStand>(place).status);
+            Assert.Equal(StandStatus.HoldingCake, p.Station<StaticStand>(place).status);
         }
 
         var top = p.Bake("Star");
@@ -195,7 +196,7 @@ public class CakeFlowTests
         p.Visit("CakeStand_1");
         Assert.Same(second, p.CarriedCake);                 // refused, and the keeper is free again
         Assert.Null(decorated.TopCake);
-        Assert.Equal(1, p.Station<StaticStand>("CakeStand_1").status);
+        Assert.Equal(StandStatus.HoldingCake, p.Station<StaticStand>("CakeStand_1").status);
     }
 
     [Fact]
@@ -208,7 +209,7 @@ public class CakeFlowTests
         p.UntilStill();
         p.Seconds(0.5f);
         Assert.Equal("Coffee", p.Carried!.Tag);
-        Assert.Equal(0, p.Station<StaticStand>("CakeStand_1").status);
+        Assert.Equal(StandStatus.Empty, p.Station<StaticStand>("CakeStand_1").status);
         Assert.Same(p.Obj("CakeStand_1"), p.F.CurrentTarget);
     }
 
@@ -226,10 +227,10 @@ public class CakeFlowTests
         p.Tap("ColoringMachine_1");
         p.Step(10);
         Assert.NotNull(p.Carried);                          // not set down behind the open popup
-        Assert.Equal(0, machine.status);
+        Assert.Equal(StationStatus.Idle, machine.status);
 
         p.Tap("ChooseColorPopup/Panel/Strawberry");
-        p.Until(() => machine.status == 1, "colouring to start");
+        p.Until(() => machine.status == StationStatus.Working, "colouring to start");
         p.Until(() => p.CarriedCake?.Color != null, "the coloured cake");
         Assert.Same(p.F.CakeColors[0], p.CarriedCake!.Color);
     }

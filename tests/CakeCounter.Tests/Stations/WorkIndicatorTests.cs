@@ -1,4 +1,5 @@
 using CakeCounter.Engine.Ui;
+using CakeCounter.Game.Rules;
 using CakeCounter.Game.Stations;
 using CakeCounter.Tests.Shop;
 
@@ -18,7 +19,7 @@ public class WorkIndicatorTests
         Assert.Equal(string.Empty, state.Text);
 
         oven.CakeType = "Circle";
-        oven.status = 1;
+        oven.status = StationStatus.Working;
         oven.StartCooking();
         host.Step(3 * ShopTestKit.FramesPerSecond);
         Assert.True(bar.ActiveSelf);

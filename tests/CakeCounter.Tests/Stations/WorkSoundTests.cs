@@ -1,4 +1,5 @@
 using CakeCounter.Engine.Audio;
+using CakeCounter.Game.Rules;
 using CakeCounter.Game.Stations;
 
 namespace CakeCounter.Tests.Stations;
@@ -14,21 +15,21 @@ public class WorkSoundTests
         var sound = machine.GetComponent<AudioSource>()!;
         p.Press("CakeMachine_1");
         p.Tap("ChooseCakePopup/Panel/Cube");
-        p.Until(() => machine.status == 1, "baking to start");
+        p.Until(() => machine.status == StationStatus.Working, "baking to start");
 
         p.Seconds(2f);
         p.F.PauseGame();
         p.Seconds(10f);
         Assert.True(sound.IsPaused, "the baking sound goes on while the game is paused");
-        Assert.Equal(1, machine.status);
+        Assert.Equal(StationStatus.Working, machine.status);
         p.F.ResumeGame();
         p.Step();
         Assert.True(sound.IsPlaying);
 
         p.Seconds(6f - 2f - 0.3f);                          // level 1 bakes for 6 seconds: past the clip's 3 s
-        Assert.Equal(1, machine.status);
+        Assert.Equal(StationStatus.Working, machine.status);
         Assert.True(sound.IsPlaying, "the baking sound ends before the baking");
-        p.Until(() => machine.status != 1, "baking to end", 1f);
+        p.Until(() => machine.status != StationStatus.Working, "baking to end", 1f);
         Assert.False(sound.IsPlaying || sound.IsPaused);
     }
 }
