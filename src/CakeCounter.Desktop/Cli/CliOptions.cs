@@ -101,7 +101,7 @@ public static class CliParser
         ("--autoplay", null, "Let the bot play."),
         ("--levels", "A-B", "Levels the bot plays, such as 1-5."),
         ("--seed", "N", "Seed of the game's random source."),
-        ("--stage", "NAME", "With --level: set the shop up as counter, baking, last-orders, place-free, result or upgrade (for screenshots)."),
+        ("--stage", "NAME", "With --level: set the shop up as counter, baking, last-orders, place-free, result, upgrade or settings (for screenshots)."),
     ];
 
     private static readonly string[] HelpNames = ["-?", "-h", "--help"];

@@ -1,6 +1,9 @@
 namespace CakeCounter.Engine.Hosting;
 
-/// <summary>Game time: real frame time times the time scale. A scale of 0 holds every delayed call.</summary>
+/// <summary>
+/// Game time: real frame time times the time scale and the game speed. A scale of 0 holds every
+/// delayed call; the speed slows the whole game evenly for a player who needs more time.
+/// </summary>
 public sealed class GameClock
 {
     public double Time { get; private set; }
@@ -8,12 +11,15 @@ public sealed class GameClock
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
     public float TimeScale { get; set; } = 1f;
+
+    /// <summary>How fast game time runs against real time while the scale is 1 (the player's game speed); pausing leaves it alone.</summary>
+    public float Speed { get; set; } = 1f;
     public long FrameCount { get; private set; }
 
     internal void Advance(float realDelta)
     {
         UnscaledDeltaTime = realDelta;
-        DeltaTime = realDelta * TimeScale;
+        DeltaTime = realDelta * TimeScale * Speed;
         Time += DeltaTime;
         UnscaledTime += realDelta;
         FrameCount++;

@@ -1,6 +1,7 @@
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Game.Customers;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Settings;
 using CakeCounter.Game.Shop;
 using CakeCounter.Game.Stations;
 
@@ -9,14 +10,15 @@ namespace CakeCounter.Game.Bot;
 /// <summary>
 /// Sets a running shop up in one of the moments a player meets, for pictures made with --screenshot:
 /// a full counter of customers showing their orders, a machine at work, time up with customers left,
-/// a place just freed by collecting its cash, or the result. It acts once, a few frames after the shop started, through the game's own operations.
+/// a place just freed by collecting its cash, the result, or the settings over the paused level. It acts once, a few frames after the shop started, through the game's own operations.
 /// </summary>
 public sealed class ScreenshotStage : IFrameDriver
 {
     /// <summary>"upgrade" is not staged here: it opens the shop in upgrade mode through the hand-over.</summary>
-    public static readonly string[] Names = ["counter", "baking", "last-orders", "place-free", "result", "upgrade"];
+    public static readonly string[] Names = ["counter", "baking", "last-orders", "place-free", "result", "upgrade", "settings"];
 
     private const int StartFrame = 3;
+    private const int SettingsFrame = 30;
     private readonly List<Customer> _customers = new();
     private readonly string _name;
     private int _frames;
@@ -53,7 +55,14 @@ public sealed class ScreenshotStage : IFrameDriver
                     f.CurrentCash = f.LevelGoalCash;
                     f.GameTime = 1;
                     break;
+
             }
+        }
+        else if (_frames == SettingsFrame && _name == "settings")
+        {
+            // Once the scene's fade-in is over: a pause would hold it half-way.
+            f.PauseGame();
+            host.Scene.FindPath("Canvas/Settings")!.GetComponent<SettingsScreen>()!.Open();
         }
         else if (_frames == StartFrame + 1 && _name is "counter" or "baking" or "last-orders" or "place-free")
         {

@@ -15,6 +15,9 @@ public static class PlayerKeys
     public const string RelaxedCustomers = "RelaxedCustomers";
     public const string KeyHints = "KeyHints";
 
+    /// <summary>Game speed in per cent of the normal pace: 100, 85, 70 or 50.</summary>
+    public const string GameSpeed = "GameSpeed";
+
     /// <summary>Cakes handed to customers, all levels together.</summary>
     public const string CakesServed = "CakesServed";
 

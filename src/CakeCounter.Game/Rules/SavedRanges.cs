@@ -1,4 +1,5 @@
 using CakeCounter.Engine.Persistence;
+using CakeCounter.Game.Settings;
 using CakeCounter.Game.Shop;
 
 namespace CakeCounter.Game.Rules;
@@ -22,6 +23,7 @@ public static class SavedRanges
         // counts and volumes are listed here.
         yield return (PlayerKeys.MusicVolume, 0, 100);
         yield return (PlayerKeys.EffectsVolume, 0, 100);
+        yield return (PlayerKeys.GameSpeed, GameSettings.GameSpeeds[^1], GameSettings.GameSpeeds[0]);
         yield return (PlayerKeys.CakesServed, 0, int.MaxValue);
         for (var level = 1; level <= LoadSceneInfo.MaxGameLevel; level++)
         {

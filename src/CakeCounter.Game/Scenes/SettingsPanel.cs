@@ -6,11 +6,16 @@ using CakeCounter.Game.Settings;
 
 namespace CakeCounter.Game.Scenes;
 
-/// <summary>The settings popup: a dimmed screen, a panel of rows, each a caption and its control, and a Done button.</summary>
+/// <summary>
+/// The settings popup: a dimmed screen, a panel with two columns of rows (the screen and sound on
+/// the left, help in play on the right), each a caption, a note and its control, and a Done button.
+/// </summary>
 public static class SettingsPanel
 {
-    private const float RowHeight = 58;
-    private const float FirstRow = 96;
+    private const float RowHeight = 70;
+    private const float FirstRow = 92;
+    private const float ColumnWidth = 440;
+    private const float ColumnOffset = 234;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Builds the popup on <paramref name="canvas"/>, on top of what is already there, and returns its controller.</summary>
@@ -22,48 +27,53 @@ public static class SettingsPanel
         var screen = holder.AddComponent(new SettingsScreen { Popup = popup });
 
         // Opaque, and below the ad banner at the top of the screen.
-        var panel = scene.Ui("Panel", popup, Centre, new Vector2(0, 28), new Vector2(720, 600), blocks: true);
+        var panel = scene.Ui("Panel", popup, Centre, new Vector2(0, 28), new Vector2(936, 600), blocks: true);
         panel.Panel(Rgba.Hex(0xFFF8EE), 0.08f, Palette.Caramel);
-        scene.Ui("Title", panel, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(500, 60)).Label("Settings", 48, Palette.Cocoa);
+        scene.Ui("Title", panel, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(500, 60)).Label("Settings", 48, Palette.Cocoa);
 
-        VolumeRow(scene, panel, 0, "MusicVolume", "Music volume", screen.MusicDown, screen.MusicUp);
-        VolumeRow(scene, panel, 1, "EffectsVolume", "Effects volume", screen.EffectsDown, screen.EffectsUp);
-        SwitchRow(scene, panel, 2, "Fullscreen", "Fullscreen", "The window covers the screen (F11)", screen.ToggleFullscreen);
-        SwitchRow(scene, panel, 3, "ReducedMotion", "Reduced motion", "No bobbing, shaking or flashing; smaller bursts", screen.ToggleReducedMotion);
-        SwitchRow(scene, panel, 4, "CakeMarks", "Cake marks", "Patterns that tell the colours apart", screen.ToggleCakeMarks);
-        SwitchRow(scene, panel, 5, "RelaxedCustomers", "Relaxed customers", "Patience x1.5; wins earn no stars", screen.ToggleRelaxedCustomers);
-        SwitchRow(scene, panel, 6, "KeyHints", "Key hints", "Key caps over what each key taps", screen.ToggleKeyHints);
+        const int left = -1, right = 1;
+        StepRow(scene, panel, left, 0, "MusicVolume", "Music volume", null, screen.MusicDown, screen.MusicUp);
+        StepRow(scene, panel, left, 1, "EffectsVolume", "Effects volume", null, screen.EffectsDown, screen.EffectsUp);
+        SwitchRow(scene, panel, left, 2, "Fullscreen", "Fullscreen", "The window covers the screen (F11)", screen.ToggleFullscreen);
+        SwitchRow(scene, panel, left, 3, "ReducedMotion", "Reduced motion", "No bobbing, shaking or flashing", screen.ToggleReducedMotion);
+        SwitchRow(scene, panel, left, 4, "CakeMarks", "Cake marks", "Patterns that tell the colours apart", screen.ToggleCakeMarks);
+        SwitchRow(scene, panel, right, 0, "KeyHints", "Key hints", "Key caps over what each key taps", screen.ToggleKeyHints);
+        StepRow(scene, panel, right, 2, "GameSpeed", "Game speed", "Below 100 %: no stars", screen.SlowerGame, screen.FasterGame);
+        SwitchRow(scene, panel, right, 3, "RelaxedCustomers", "Relaxed customers", "Patience x1.5; no stars", screen.ToggleRelaxedCustomers);
 
-        var done = Button(scene, "DoneBtn", panel, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(240, 64), "Done", 38, Palette.Win, new Vector2(0.5f, 1));
+        var done = Button(scene, "DoneBtn", panel, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(240, 60), "Done", 38, Palette.Win, new Vector2(0.5f, 1));
         done.GameObject.AddComponent(new KeyHint { Key = "Esc" });
         done.OnClick.AddListener(screen.Close);
         return screen;
     }
 
-    private static SceneObject Row(Scene scene, SceneObject panel, int index, string name, string caption, string? note)
+    private static SceneObject Row(Scene scene, SceneObject panel, int column, int index, string name, string caption, string? note)
     {
-        var row = scene.Ui(name, panel, new Vector2(0.5f, 0), new Vector2(0, FirstRow + index * RowHeight), new Vector2(660, 56), new Vector2(0.5f, 0));
-        var captionAt = note == null ? Vector2.Zero : new Vector2(0, -10);
-        scene.Ui("Caption", row, new Vector2(0, 0.5f), new Vector2(8, captionAt.Y), new Vector2(400, 34)).Label(caption, 30, Palette.Ink, TextAlign.Left);
+        var row = scene.Ui(name, panel, new Vector2(0.5f, 0), new Vector2(column * ColumnOffset, FirstRow + index * RowHeight), new Vector2(ColumnWidth, RowHeight - 6), new Vector2(0.5f, 0));
+        var captionY = note == null ? 15f : 2f;
+        scene.Ui("Caption", row, Vector2.Zero, new Vector2(6, captionY), new Vector2(250, 34)).Label(caption, 30, Palette.Ink, TextAlign.Left);
         if (note != null)
         {
-            scene.Ui("Note", row, new Vector2(0, 0.5f), new Vector2(8, 17), new Vector2(440, 22)).Label(note, 19, Palette.Cocoa, TextAlign.Left);
+            scene.Ui("Note", row, Vector2.Zero, new Vector2(6, 38), new Vector2(ColumnWidth - 12, 24)).Label(note, 19, Palette.Cocoa, TextAlign.Left);
         }
         return row;
     }
 
-    private static void VolumeRow(Scene scene, SceneObject panel, int index, string name, string caption, Action down, Action up)
+    /// <summary>A value between a step down and a step up (volumes, the game speed).</summary>
+    private static void StepRow(Scene scene, SceneObject panel, int column, int index, string name, string caption, string? note, Action down, Action up)
     {
-        var row = Row(scene, panel, index, name, caption, null);
-        Button(scene, "Down", row, new Vector2(1, 0.5f), new Vector2(-166, 0), new Vector2(52, 52), "-", 40, Palette.Caramel).OnClick.AddListener(down);
-        scene.Ui("Value", row, new Vector2(1, 0.5f), new Vector2(-66, 0), new Vector2(96, 44)).Label("100 %", 30, Palette.Ink);
-        Button(scene, "Up", row, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(52, 52), "+", 40, Palette.Caramel).OnClick.AddListener(up);
+        var row = Row(scene, panel, column, index, name, caption, note);
+        var y = note == null ? 0.5f : 0.3f;
+        var pivot = new Vector2(1, 0.5f);
+        Button(scene, "Down", row, new Vector2(1, y), new Vector2(-144, 0), new Vector2(44, 40), "-", 36, Palette.Caramel, pivot).OnClick.AddListener(down);
+        scene.Ui("Value", row, new Vector2(1, y), new Vector2(-52, 0), new Vector2(88, 40), pivot).Label("100 %", 28, Palette.Ink);
+        Button(scene, "Up", row, new Vector2(1, y), new Vector2(-6, 0), new Vector2(44, 40), "+", 36, Palette.Caramel, pivot).OnClick.AddListener(up);
     }
 
-    private static void SwitchRow(Scene scene, SceneObject panel, int index, string name, string caption, string note, Action toggle)
+    private static void SwitchRow(Scene scene, SceneObject panel, int column, int index, string name, string caption, string note, Action toggle)
     {
-        var row = Row(scene, panel, index, name, caption, note);
-        Button(scene, "Switch", row, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(150, 50), "On", 30, SettingsScreen.OnColor).OnClick.AddListener(toggle);
+        var row = Row(scene, panel, column, index, name, caption, note);
+        Button(scene, "Switch", row, new Vector2(1, 0.3f), new Vector2(-6, 0), new Vector2(130, 40), "On", 28, SettingsScreen.OnColor, new Vector2(1, 0.5f)).OnClick.AddListener(toggle);
     }
 
     private static UiButton Button(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string text, float fontSize, Rgba color, Vector2? pivot = null)

@@ -7,7 +7,7 @@ namespace CakeCounter.Game.Settings;
 /// <summary>
 /// The player's settings, kept in the preferences store under their own keys, and what they switch
 /// in the engine: volumes, fullscreen, reduced motion, cake marks and key hints. Relaxed customers
-/// is read by the shop when a level starts.
+/// and the game speed are read by the shop, which alone runs at the chosen speed.
 /// </summary>
 public static class GameSettings
 {
@@ -16,12 +16,36 @@ public static class GameSettings
     /// <summary>Key hints are on by default until this level is unlocked.</summary>
     public const int KeyHintsDefaultUntilLevel = 4;
 
+    /// <summary>The game speeds offered, in per cent, fastest first; 100 is the game's own pace.</summary>
+    public static readonly int[] GameSpeeds = [100, 85, 70, 50];
+
     public static int MusicVolume(Preferences prefs) => Volume(prefs, PlayerKeys.MusicVolume);
     public static int EffectsVolume(Preferences prefs) => Volume(prefs, PlayerKeys.EffectsVolume);
     public static bool Fullscreen(Preferences prefs) => Switch(prefs, PlayerKeys.Fullscreen, false);
     public static bool ReducedMotion(Preferences prefs) => Switch(prefs, PlayerKeys.ReducedMotion, false);
     public static bool CakeMarks(Preferences prefs) => Switch(prefs, PlayerKeys.CakeMarks, true);
     public static bool RelaxedCustomers(Preferences prefs) => Switch(prefs, PlayerKeys.RelaxedCustomers, false);
+
+    /// <summary>The stored game speed in per cent; a value not offered counts as the nearest slower one, none as 100.</summary>
+    public static int GameSpeed(Preferences prefs)
+    {
+        var stored = prefs.GetInt(PlayerKeys.GameSpeed, 100);
+        foreach (var speed in GameSpeeds)
+        {
+            if (stored >= speed)
+            {
+                return speed;
+            }
+        }
+        return GameSpeeds[^1];
+    }
+
+    /// <summary>One offered speed slower (negative steps) or faster, kept within the offered ones.</summary>
+    public static void StepGameSpeed(Preferences prefs, int steps)
+    {
+        var at = Array.IndexOf(GameSpeeds, GameSpeed(prefs));
+        prefs.SetInt(PlayerKeys.GameSpeed, GameSpeeds[Math.Clamp(at - steps, 0, GameSpeeds.Length - 1)]);
+    }
 
     /// <summary>Stored choice, else on for a player who has not got past the first levels.</summary>
     public static bool KeyHints(Preferences prefs) =>
@@ -65,6 +89,8 @@ public static class GameSettings
         services.Display.ReducedMotion = ReducedMotion(prefs);
         services.Display.CakeMarks = CakeMarks(prefs);
         services.Display.KeyHints = KeyHints(prefs);
+        // Menus keep their pace; the shop sets its own speed right after this.
+        services.Clock.Speed = 1f;
     }
 
     /// <summary>A stored volume brought to a step of 10 between 0 and 100; 100 when absent.</summary>

@@ -48,6 +48,9 @@ public sealed class SettingsScreen : Component
     public void EffectsDown() => StepVolume(PlayerKeys.EffectsVolume, -1);
     public void EffectsUp() => StepVolume(PlayerKeys.EffectsVolume, 1);
 
+    public void SlowerGame() => StepGameSpeed(-1);
+    public void FasterGame() => StepGameSpeed(1);
+
     public void ToggleFullscreen()
     {
         GameSettings.ToggleFullscreen(Services);
@@ -62,6 +65,12 @@ public sealed class SettingsScreen : Component
     private void StepVolume(string key, int steps)
     {
         GameSettings.StepVolume(Prefs, key, steps);
+        Changed();
+    }
+
+    private void StepGameSpeed(int steps)
+    {
+        GameSettings.StepGameSpeed(Prefs, steps);
         Changed();
     }
 
@@ -84,6 +93,7 @@ public sealed class SettingsScreen : Component
         var prefs = Prefs;
         Value("MusicVolume", Percent(GameSettings.MusicVolume(prefs)));
         Value("EffectsVolume", Percent(GameSettings.EffectsVolume(prefs)));
+        Value("GameSpeed", Percent(GameSettings.GameSpeed(prefs)));
         Switch("Fullscreen", Services.Display.Fullscreen);
         Switch("ReducedMotion", GameSettings.ReducedMotion(prefs));
         Switch("CakeMarks", GameSettings.CakeMarks(prefs));

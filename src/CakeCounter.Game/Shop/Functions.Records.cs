@@ -1,4 +1,5 @@
 using CakeCounter.Engine.Scenes;
+using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Rules;
 using CakeCounter.Game.Settings;
 
@@ -14,6 +15,12 @@ public sealed partial class Functions
     /// <summary>Relaxed customers were on at some moment of this level: its win earns no stars and keeps no best.</summary>
     public bool RelaxedLevel;
 
+    /// <summary>The slowest game speed (per cent) this level ran at; below 100 its win earns no stars and keeps no best.</summary>
+    public int SlowestSpeed = 100;
+
+    /// <summary>An assist that bends the level's rules was on: no stars, no best.</summary>
+    public bool AssistedLevel => RelaxedLevel || SlowestSpeed < 100;
+
     private Material? _starGold;
     private Material? _starEmpty;
 
@@ -23,18 +30,25 @@ public sealed partial class Functions
         var relaxed = GameSettings.RelaxedCustomers(Prefs);
         DecreaseHeartDelay = relaxed ? RelaxedHeartDelay : NormalHeartDelay;
         RelaxedLevel |= relaxed;
+        var speed = GameSettings.GameSpeed(Prefs);
+        SlowestSpeed = Math.Min(SlowestSpeed, speed);
+        Services.Clock.Speed = speed / 100f;
     }
 
-    /// <summary>The result's stars, "New best!" or the relaxed note; a win also keeps its total when it is a new best.</summary>
+    /// <summary>
+    /// The result's stars and "New best!", or the note that an assisted level earns none; a win also
+    /// keeps its total when it is a new best.
+    /// </summary>
     private void ShowRecord(bool won, int total)
     {
         var stars = ShowResultPopup.Require("Stars");
         var newBest = ShowResultPopup.Require("NewBestTxt");
-        var relaxed = ShowResultPopup.Require("RelaxedTxt");
-        stars.SetActive(won && !RelaxedLevel);
-        relaxed.SetActive(won && RelaxedLevel);
+        var assisted = ShowResultPopup.Require("RelaxedTxt");
+        stars.SetActive(won && !AssistedLevel);
+        assisted.SetActive(AssistedLevel && (won || SlowestSpeed < 100));
+        assisted.GetComponent<TextLabel>()!.Text = AssistNote(RelaxedLevel, SlowestSpeed);
         newBest.SetActive(false);
-        if (!won || RelaxedLevel)
+        if (!won || AssistedLevel)
         {
             return;
         }
@@ -47,5 +61,18 @@ public sealed partial class Functions
             renderer.Material = i < earned ? _starGold : _starEmpty;
         }
         newBest.SetActive(LevelRecords.Record(Prefs, PlayingLevel, total));
+    }
+
+    /// <summary>What the result says of the assists a level was played with.</summary>
+    public static string AssistNote(bool relaxed, int slowestSpeed)
+    {
+        var speed = slowestSpeed < 100 ? "Game speed " + slowestSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %" : null;
+        return (relaxed, speed) switch
+        {
+            (true, null) => "Relaxed customers: no stars",
+            (false, { } s) => s + ": no stars",
+            (true, { } s) => "Relaxed customers, " + s.ToLowerInvariant() + ": no stars",
+            _ => string.Empty,
+        };
     }
 }
