@@ -34,11 +34,11 @@ internal sealed class CustomerPlay
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    public void Seconds(float seconds) => Host.Step((int)MathF.Round(seconds * 30));
+    public void Seconds(float seconds) => Host.StepSeconds(seconds);
 
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
     public void Until(Func<bool> done, string what, float maxSeconds = 20) =>
-        Host.StepUntil(done, (int)MathF.Ceiling(maxSeconds * ShopTestKit.FramesPerSecond), what);
+        Host.StepUntil(done, Stepping.Frames(maxSeconds), what);
 
     /// <summary>One generator tick that can only bring a counter customer of <paramref name="type"/>; the customer has started on return.</summary>
     public Customer Arrive(string type)

@@ -12,14 +12,7 @@ public static class MenuHost
 {
     /// <summary>Opens <paramref name="scene"/> after a hand-over from <paramref name="prevScene"/>, and runs its first frame.</summary>
     public static GameHost Open(string scene, Action<Preferences>? prefs = null, string? prevScene = null, HostOptions? options = null)
-    {
-        var host = Fresh.Host(options);
-        prefs?.Invoke(host.Prefs);
-        LoadSceneInfo.PrevScene = prevScene;
-        host.LoadScene(scene);
-        host.Step();
-        return host;
-    }
+        => CakeCounter.Tests.Open.Scene(scene, prefs, options, after: prevScene);
 
     public static LevelsFunctions Levels(this GameHost host) => host.Find("LevelsFunctions").GetComponent<LevelsFunctions>()!;
 

@@ -11,22 +11,12 @@ namespace CakeCounter.Tests.Shop;
 /// <summary>Small helpers for driving the shop scene headless.</summary>
 internal static class ShopTestKit
 {
-    public const int FramesPerSecond = 30;
+    public const int FramesPerSecond = Stepping.FramesPerSecond;
 
     public static TextLabel Label(this GameHost host, string path) => host.Find(path).GetComponent<TextLabel>()!;
 
-    public static void StepUntil(this GameHost host, Func<bool> done, int maxFrames, string what)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (done())
-            {
-                return;
-            }
-            host.Step();
-        }
-        Assert.True(done(), $"gave up waiting for {what} after {maxFrames} frames");
-    }
+    public static void StepUntil(this GameHost host, Func<bool> done, int maxFrames, string what) =>
+        Stepping.StepUntil(host, done, maxFrames, what);
 
     /// <summary>Steps until the scene loader has replaced the scene; returns the new one (not yet started).</summary>
     public static Scene StepUntilSceneReplaced(this GameHost host)
@@ -57,26 +47,11 @@ internal static class ShopTestKit
     /// The first customer would come a second after the start; the flow is stopped on the first frame.
     /// </summary>
     public static (GameHost Host, Functions F) QuietShop(int level = 1, Action<Preferences>? prefs = null, HostOptions? options = null)
-    {
-        var (host, f) = Fresh.Shop(level, prefs, options);
-        f.CancelInvoke(nameof(Functions.GenerateCustomer_));
-        return (host, f);
-    }
+        => Open.QuietShop(level, prefs, options);
 
     /// <summary>A shop scene whose extra objects are added before anything starts (stations, probes).</summary>
     public static (GameHost Host, Functions F) Shop(int mode, int level, Action<Preferences>? prefs, Action<Scene> addObjects)
-    {
-        var host = Fresh.Host();
-        prefs?.Invoke(host.Prefs);
-        LoadSceneInfo.PlayingLevel = level;
-        LoadSceneInfo.PlayingMode = mode;
-        host.LoadScene("ShopScene");
-        addObjects(host.Scene);
-        host.Step();
-        var f = Functions.Of(host.Scene)!;
-        f.CancelInvoke(nameof(Functions.GenerateCustomer_));
-        return (host, f);
-    }
+        => Open.QuietShop(level, prefs, mode: mode, beforeStart: (host, _) => addObjects(host.Scene));
 
     /// <summary>Adds a station object with its tag, key and upgrade button.</summary>
     public static SceneObject AddStation(this Scene scene, string tag, string key)

@@ -34,11 +34,11 @@ internal sealed class ShopPlay
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    public void Seconds(float seconds) => Host.Step((int)MathF.Ceiling(seconds * 30));
+    public void Seconds(float seconds) => Host.StepSeconds(seconds);
 
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
     public void Until(Func<bool> done, string what, float maxSeconds = 30) =>
-        Host.StepUntil(done, (int)MathF.Ceiling(maxSeconds * ShopTestKit.FramesPerSecond), what);
+        Host.StepUntil(done, Stepping.Frames(maxSeconds), what);
 
     /// <summary>Taps a 3D target (or a popup button) and lets the frame run.</summary>
     public void Tap(string path)
