@@ -95,7 +95,7 @@ public static partial class MenuScenes
         {
             scene.Ui("Star" + (i + 1), stars, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 22, 0), new Vector2(21, 21), Centre).Icon(UiIconKind.Star, LockedGrey);
         }
-        var lockIcon = scene.Ui("Lock", template, new Vector2(1f, 1f), new Vector2(-4, -4), new Vector2(28, 28)).Inactive();
+        var lockIcon = scene.Ui("Lock", template, new Vector2(1f, 1f), new Vector2(-2, -2), new Vector2(24, 24)).Inactive();
         lockIcon.Icon(UiIconKind.Lock, Palette.Cocoa);
         return template;
     }

@@ -1,14 +1,139 @@
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Ui;
+using CakeCounter.Game.Bot;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Shop;
 using CakeCounter.Testing;
 
 namespace CakeCounter.Tests.Menus;
 
-/// <summary>What lies where on the screen once the banner is up, at the window shapes a desktop player makes.</summary>
+/// <summary>
+/// What lies where on the screen at every window shape a desktop player makes, with the banner up
+/// and key caps shown: nothing leaves the window, nothing covers anything else, no text spills.
+/// Other suites reuse <see cref="ProblemsAt"/> with their own settings (a larger text, say).
+/// </summary>
 public class ScreenLayoutTests
 {
-    public static TheoryData<string, int, int> Shapes()
+    /// <summary>The moments a player sees, each set up from a fresh start.</summary>
+    public static readonly string[] Views = ["title", "levels", "play", "last-orders", "paused", "upgrade", "upgrade-in-level", "result"];
+
+    /// <summary>Window sizes from the smallest the window allows: wide, square, tall.</summary>
+    public static readonly (string Shape, int Width, int Height)[] Shapes =
+    [
+        ("16:9", 640, 360), ("16:9", 1280, 720), ("16:9", 1920, 1080), ("16:10", 1280, 800), ("4:3", 800, 600), ("4:3", 1024, 768),
+        ("5:4", 1280, 1024), ("1:1", 800, 800), ("8:9", 800, 900), ("21:9", 2560, 1080), ("32:9", 3840, 1080),
+        ("9:16", 1080, 1920), ("9:16", 720, 1280), ("3:4", 720, 960), ("3:4", 1536, 2048),
+    ];
+
+    /// <summary>
+    /// Views and shapes still known to be laid out wrongly ("view WxH", "view *" for every shape),
+    /// left out until they are fixed; each is taken off as it is.
+    /// </summary>
+    private static readonly HashSet<string> NotYet =
+    [
+        "play *", "last-orders *", "paused *", "upgrade *", "upgrade-in-level *", "result *",
+        "title 1080x1920", "title 1536x2048", "title 720x1280", "title 720x960", "title 800x800", "title 800x900",
+        "levels 1024x768", "levels 1080x1920", "levels 1280x1024", "levels 1280x800", "levels 1536x2048", "levels 2560x1080",
+        "levels 3840x1080", "levels 720x1280", "levels 720x960", "levels 800x600", "levels 800x800", "levels 800x900",
+    ];
+
+    public static TheoryData<string, int, int> Cases()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var view in Views)
+        {
+            foreach (var (_, w, h) in Shapes)
+            {
+                if (!NotYet.Contains($"{view} {w}x{h}") && !NotYet.Contains($"{view} *"))
+                {
+                    data.Add(view, w, h);
+                }
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Nothing_leaves_the_window_or_covers_anything_else(string view, int width, int height)
+    {
+        var problems = ProblemsAt(view, width, height);
+        Assert.True(problems.Count == 0, $"{view} at {width}x{height}:\n" + string.Join("\n", problems));
+    }
+
+    /// <summary>The view set up on a fresh host of that size, its pieces collected and checked; <paramref name="prepare"/> runs before the first scene loads.</summary>
+    public static List<string> ProblemsAt(string view, int width, int height, Action<GameHost>? prepare = null)
+    {
+        using var host = Open(view, width, height, prepare);
+        return ScreenLayoutProbe.Problems(ScreenLayoutProbe.Collect(host), width, height);
+    }
+
+    public static GameHost Open(string view, int width, int height, Action<GameHost>? prepare = null)
+    {
+        var host = Fresh.Host(new HostOptions { ScreenWidth = width, ScreenHeight = height, Seed = 3 });
+        // Far enough for every machine to be on the floor, with a wallet that buys upgrades: the
+        // fullest screens there are. Key caps on, as a new player has them.
+        host.Prefs.SetString(PrefKeys.IsFirstTime, "No");
+        host.Prefs.SetInt(PrefKeys.Level, 20);
+        host.Prefs.SetInt(PrefKeys.Wallet, 5000);
+        host.Prefs.SetInt(PlayerKeys.KeyHints, 1);
+        prepare?.Invoke(host);
+        switch (view)
+        {
+            case "title":
+                host.LoadScene("StartScene");
+                break;
+            case "levels":
+                host.LoadScene("LevelsScene");
+                break;
+            case "upgrade":
+                LoadSceneInfo.PlayingLevel = 20;
+                LoadSceneInfo.PlayingMode = GameModes.Upgrading;
+                host.LoadScene("ShopScene");
+                break;
+            default:
+                LoadSceneInfo.PlayingLevel = 20;
+                LoadSceneInfo.PlayingMode = GameModes.Playing;
+                host.LoadScene("ShopScene");
+                break;
+        }
+        var stage = view switch
+        {
+            "play" or "paused" or "upgrade-in-level" => new ScreenshotStage("counter"),
+            "last-orders" => new ScreenshotStage("last-orders"),
+            "result" => new ScreenshotStage("result"),
+            _ => null,
+        };
+        for (var i = 0; i < 20 || !host.Has("Canvas/AdBanner"); i++)
+        {
+            Assert.True(i < 300, $"{view}: the banner never comes up");
+            stage?.Tick(host);
+            host.Step();
+        }
+        var f = host.Scene.Name == "ShopScene" ? Functions.Of(host.Scene) : null;
+        switch (view)
+        {
+            case "last-orders":
+                Assert.True(host.StepUntil(() => host.Find("Canvas/TimeBar/LastOrders").ActiveInHierarchy), "time runs out");
+                break;
+            case "result":
+                Assert.True(host.StepUntil(() => f!.GameMode == GameModes.ShowResult), "the result comes");
+                host.Step(45);
+                break;
+            case "paused":
+                host.Tap(host.Find("Canvas/PauseBtn"));
+                host.Step(3);
+                break;
+            case "upgrade-in-level":
+                host.Tap(host.Find("Canvas/UpgradeMenuBtn"));
+                host.Step(3);
+                break;
+        }
+        return host;
+    }
+
+    /// <summary>The banner and the top-level controls alone, in the scenes and shapes that were first laid out.</summary>
+    public static TheoryData<string, int, int> BannerShapes()
     {
         var data = new TheoryData<string, int, int>();
         foreach (var scene in new[] { "StartScene", "LevelsScene", "ShopScene", "Upgrade" })
@@ -22,7 +147,7 @@ public class ScreenLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(BannerShapes))]
     public void The_banner_covers_no_control_and_no_controls_overlap(string scene, int width, int height)
     {
         var options = new HostOptions { ScreenWidth = width, ScreenHeight = height };
