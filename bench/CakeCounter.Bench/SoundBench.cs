@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CakeCounter.Desktop.Audio;
+using CakeCounter.Desktop.Cli;
 using CakeCounter.Engine.Audio;
 using CakeCounter.Engine.Hosting;
 using static CakeCounter.Testing.SoundMeter;
@@ -51,7 +52,7 @@ public static class SoundBench
         for (var i = 0; i < 2; i++)
         {
             made = Stopwatch.GetTimestamp();
-            var audio = RaylibAudio.TryOpen(new DebugLog(), TextWriter.Null);
+            var audio = RaylibAudio.TryOpen(new DebugLog(), new GameMessages(null));
             var opened = Stopwatch.GetElapsedTime(made).TotalMilliseconds;
             Console.WriteLine(audio == null ? $"no sound device here: found so in {opened:F1} ms" : $"sound device opened, its clips on their way, in {opened:F1} ms on the calling thread");
             audio?.Dispose();

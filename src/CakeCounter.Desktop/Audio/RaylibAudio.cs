@@ -1,3 +1,4 @@
+using CakeCounter.Desktop.Cli;
 using System.Runtime.InteropServices;
 using CakeCounter.Engine.Audio;
 using CakeCounter.Engine.Hosting;
@@ -31,7 +32,7 @@ internal sealed unsafe partial class RaylibAudio : SoundPlayer, IDisposable
     }
 
     /// <summary>Opens the default sound device; on a machine without one, says so once and returns null.</summary>
-    public static RaylibAudio? TryOpen(DebugLog log, TextWriter error)
+    public static RaylibAudio? TryOpen(DebugLog log, GameMessages messages)
     {
         // The sound libraries below Raylib print their own complaints when there is no device; keep them out of the terminal.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
@@ -43,7 +44,7 @@ internal sealed unsafe partial class RaylibAudio : SoundPlayer, IDisposable
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Write(NoDeviceMessage);
-            error.WriteLine(NoDeviceMessage);
+            messages.Say(NoDeviceMessage);
             return null;
         }
         return new RaylibAudio(new SoundLibrary());

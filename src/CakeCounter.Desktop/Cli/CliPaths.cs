@@ -1,4 +1,5 @@
 using System.Globalization;
+using CakeCounter.Engine.Persistence;
 
 namespace CakeCounter.Desktop.Cli;
 
@@ -44,16 +45,9 @@ public static class CliPaths
             throw new FormatException($"--prefs {path} is a folder; give a file name, such as {Path.Combine(path, "prefs.json")}.");
         }
         // Missing folders are made at the first save; a file where a folder should be never can be.
-        for (var dir = Path.GetDirectoryName(Path.GetFullPath(path)); dir != null; dir = Path.GetDirectoryName(dir))
+        if (PathDisplay.FileInTheWay(Path.GetDirectoryName(Path.GetFullPath(path))!) is { } file)
         {
-            if (Directory.Exists(dir))
-            {
-                return;
-            }
-            if (File.Exists(dir))
-            {
-                throw new FormatException($"--prefs {path}: {dir} is a file, not a folder, so nothing can be saved under it.");
-            }
+            throw new FormatException($"--prefs {path}: {file} is a file, not a folder, so nothing can be saved under it.");
         }
     }
 

@@ -15,14 +15,22 @@ public static class CommandLine
     /// <summary>Exit code when another game holds the preferences file.</summary>
     public const int PrefsInUseExit = 3;
 
+    /// <summary>Exit code of a run that ends with progress it could not save (after a line that says what and where the last good file is).</summary>
+    public const int UnsavedProgressExit = 4;
+
     public static int Run(string[] args)
     {
         using var signals = new QuitSignals();
-        return Run(args, Console.Out, Console.Error, signals.Requested);
+        return Run(args, Console.Out, GameMessages.ForConsole(Console.Error), signals.Requested);
     }
 
     /// <param name="stop">Cancelled to end the run as closing the window does: progress saved, exit 0.</param>
-    public static int Run(string[] args, TextWriter output, TextWriter error, CancellationToken stop = default)
+    public static int Run(string[] args, TextWriter output, TextWriter error, CancellationToken stop = default) =>
+        Run(args, output, GameMessages.ForConsole(error), stop);
+
+    /// <param name="messages">Where every line for the player goes.</param>
+    /// <param name="stop">Cancelled to end the run as closing the window does: progress saved, exit 0.</param>
+    public static int Run(string[] args, TextWriter output, GameMessages messages, CancellationToken stop = default)
     {
         var parse = CliParser.Parse(args);
         if (parse.IsInfo)
@@ -31,7 +39,7 @@ public static class CommandLine
         }
         if (parse.Error != null)
         {
-            error.WriteLine($"cake-counter: {parse.Error} See --help.");
+            messages.Say($"{parse.Error} See --help.");
             return CliParser.BadArgumentExit;
         }
         var options = parse.Options!;
@@ -41,7 +49,7 @@ public static class CommandLine
         var (outcome, held) = prefsPath == null ? (PreferencesFileLock.Outcome.Unavailable, null) : PreferencesFileLock.TryTake(prefsPath);
         if (outcome == PreferencesFileLock.Outcome.InUse)
         {
-            error.WriteLine($"cake-counter: {Path.GetFullPath(prefsPath!)} is in use by another Cake Counter game; close that one, or pass --prefs FILE to play with another file.");
+            messages.Say($"{PathDisplay.Shortened(Path.GetFullPath(prefsPath!))} is in use by another Cake Counter game; close that one, or pass --prefs FILE to play with another file.");
             return PrefsInUseExit;
         }
         using (held)
@@ -49,18 +57,41 @@ public static class CommandLine
             if (autoplayHeadless)
             {
                 var (first, last) = options.Levels ?? (1, 8);
-                return HeadlessAutoplay.Run(first, last, HostOptionsFor(options, defaultSeed: 7, error) with { PrefsPath = prefsPath }, output, stop: stop);
+                using var host = GameHost.Headless(HostOptionsFor(options, defaultSeed: 7, messages) with { PrefsPath = prefsPath });
+                return Ending(host, HeadlessAutoplay.Run(first, last, host, output, stop: stop), messages);
             }
-            return options.Headless ? RunHeadless(options, output, error, stop) : DesktopApp.Run(options, DesktopGameFor(options, output, stop), output, error);
+            return options.Headless ? RunHeadless(options, output, messages, stop) : DesktopApp.Run(options, DesktopGameFor(options, output, stop), output, messages);
         }
+    }
+
+    /// <summary>
+    /// Ends a run: the last write is tried, and progress it could not save turns the exit code into
+    /// <see cref="UnsavedProgressExit"/> after one line that says what was lost and where the last
+    /// good file is.
+    /// </summary>
+    internal static int Ending(GameHost host, int exit, GameMessages messages)
+    {
+        host.Dispose(); // the last write; disposing again later does nothing more
+        var prefs = host.Prefs;
+        if (!prefs.HasUnsavedProgress)
+        {
+            return exit;
+        }
+        var path = host.Options.PrefsPath is { } p ? PathDisplay.Shortened(Path.GetFullPath(p)) : "memory";
+        var saved = prefs.SavedInts;
+        var lastGood = File.Exists(host.Options.PrefsPath)
+            ? $"the last good save is {path} (wallet {saved.GetValueOrDefault(PrefKeys.Wallet)}, stored level {saved.GetValueOrDefault(PrefKeys.Level)})"
+            : $"no save was ever written to {path}";
+        messages.Say($"this run's progress was not saved (wallet {prefs.GetInt(PrefKeys.Wallet)}, stored level {prefs.GetInt(PrefKeys.Level)}); {lastGood}.");
+        return UnsavedProgressExit;
     }
 
     private static DesktopGame DesktopGameFor(CliOptions options, TextWriter output, CancellationToken stop) => new(GameScenes.Catalog, options.Scene)
     {
         Stop = stop,
-        Prepare = (host, said) =>
+        Prepare = (host, messages) =>
         {
-            HandOver(options, host, said);
+            HandOver(options, host, messages);
             // A scripted run draws the same picture whatever the player chose last time.
             host.Services.Display.Fullscreen = options.Fullscreen || (!options.IsScripted && GameSettings.Fullscreen(host.Prefs));
         },
@@ -80,7 +111,7 @@ public static class CommandLine
     /// What the first scene is told: --level opens the shop playing that level. A level not yet
     /// unlocked is practice: it may be played, but what it wins is not saved.
     /// </summary>
-    private static void HandOver(CliOptions options, GameHost host, TextWriter error)
+    private static void HandOver(CliOptions options, GameHost host, GameMessages messages)
     {
         if (options.Level is { } level)
         {
@@ -90,15 +121,15 @@ public static class CommandLine
             if (!LevelLocks.IsUnlocked(stored, level))
             {
                 host.Prefs.KeepInMemoryOnly();
-                error.WriteLine($"cake-counter: level {level} is not unlocked yet (levels 1 to {Math.Max(1, stored)} are): playing it as practice, and this run's progress is not saved.");
+                messages.Say($"level {level} is not unlocked yet (levels 1 to {Math.Max(1, stored)} are): playing it as practice, and this run's progress is not saved.");
             }
         }
     }
 
-    private static int RunHeadless(CliOptions options, TextWriter output, TextWriter error, CancellationToken stop)
+    private static int RunHeadless(CliOptions options, TextWriter output, GameMessages messages, CancellationToken stop)
     {
-        using var host = GameHost.Headless(HostOptionsFor(options, defaultSeed: 1, error));
-        HandOver(options, host, error);
+        using var host = GameHost.Headless(HostOptionsFor(options, defaultSeed: 1, messages));
+        HandOver(options, host, messages);
         host.LoadScene(options.Scene);
         var frames = options.Frames ?? 0;
         var ran = 0;
@@ -108,10 +139,10 @@ public static class CommandLine
             ran++;
         }
         output.WriteLine($"Ran {ran} frames of {host.Scene.Name} headless.");
-        return 0;
+        return Ending(host, 0, messages);
     }
 
-    internal static HostOptions HostOptionsFor(CliOptions options, int defaultSeed, TextWriter error) => new()
+    internal static HostOptions HostOptionsFor(CliOptions options, int defaultSeed, GameMessages messages) => new()
     {
         PrefsPath = options.PrefsPath ?? FilePreferencesStorage.DefaultPath,
         Seed = options.Seed ?? defaultSeed,
@@ -119,6 +150,6 @@ public static class CommandLine
         ScreenHeight = options.Height,
         SystemMemoryMb = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024)),
         PrefsRanges = SavedRanges.All,
-        Notices = line => error.WriteLine("cake-counter: " + line),
+        Notices = messages.Say,
     };
 }

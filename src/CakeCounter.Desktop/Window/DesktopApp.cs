@@ -20,29 +20,40 @@ public static class DesktopApp
     public const int MinWidth = 640;
     public const int MinHeight = 360;
 
-    public static int Run(CliOptions options, DesktopGame game, TextWriter output, TextWriter error)
+    public static int Run(CliOptions options, DesktopGame game, TextWriter output, GameMessages messages)
     {
         var startup = new StartupTimes();
         startup.Step("runtime and command line");
         // What needs no window is made while the window opens, which takes the longest of the start.
         var font = TextPainter.PrepareFont();
         var geometry = MeshLibrary.Prepare();
-        var shop = Task.Run(() => PreparedShop.Make(options, game));
+        messages.Hold();
+        var shop = Task.Run(() => PreparedShop.Make(options, game, messages));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        if (!WindowOpening.Open(options.Width, options.Height, Title, error))
+        if (!WindowOpening.Open(options.Width, options.Height, Title, messages))
         {
-            // Nothing was saved and nothing the shop would have said is shown: the one line above is the whole answer.
+            // Nothing was saved and nothing the shop would have said is shown: the one line is the whole answer.
             return WindowOpening.CannotOpenExit;
         }
+        messages.Release();
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             WindowIcon.Apply();
             startup.Step("window");
-            using var session = new DesktopSession(options, game, output, error, startup, font, geometry, shop);
-            return session.Run();
+            var session = new DesktopSession(options, game, output, messages, startup, font, geometry, shop);
+            var exit = 0;
+            try
+            {
+                exit = session.Run();
+            }
+            finally
+            {
+                session.Dispose();
+            }
+            return CommandLine.Ending(session.Host, exit, messages);
         }
         finally
         {
@@ -59,13 +70,14 @@ internal sealed class DesktopSession : IDisposable
 
     private readonly CliOptions _options;
     private readonly TextWriter _output;
-    private readonly TextWriter _error;
+    private readonly GameMessages _messages;
     private readonly GameHost _host;
     private readonly Motion _motion = new();
     private readonly TextPainter _text;
     private readonly SceneRenderer _renderer;
     private readonly UiPainter _ui;
     private readonly InputOverlay _overlay;
+    private readonly SaveNotice _saveNotice;
     private readonly RaylibAudio? _audio;
     private readonly FrameTimes _times;
     private readonly PauseShortcut _pause;
@@ -78,29 +90,29 @@ internal sealed class DesktopSession : IDisposable
     private readonly IFrameDriver? _driver;
     private readonly CancellationToken _stop;
 
-    public DesktopSession(CliOptions options, DesktopGame game, TextWriter output, TextWriter error, StartupTimes startup, Task<FontAtlas?> font,
+    public DesktopSession(CliOptions options, DesktopGame game, TextWriter output, GameMessages messages, StartupTimes startup, Task<FontAtlas?> font,
         Task<MeshLibrary.Geometry> geometry, Task<PreparedShop> shop)
     {
         _options = options;
         _output = output;
-        _error = error;
+        _messages = messages;
         var prepared = shop.GetAwaiter().GetResult();
         _host = prepared.Host;
         // Made on another thread: the hand-over state resolves to it on this one from now on too.
         _host.MakeCurrent();
-        error.Write(prepared.Said);
         startup.Step("host and first scene");
         _text = new TextPainter(font);
         startup.Step("font");
         _renderer = new SceneRenderer(_motion, _text, geometry);
         _ui = new UiPainter(_text, _motion);
         _overlay = new InputOverlay(_text);
+        _saveNotice = new SaveNotice(_text);
         if (!_renderer.ShaderIsValid)
         {
-            error.WriteLine("cake-counter: the lit shader did not compile; the scene is drawn unlit.");
+            messages.Say("the lit shader did not compile; the scene is drawn unlit.");
         }
         startup.Step("meshes and shaders");
-        _audio = RaylibAudio.TryOpen(_host.Services.Log, error);
+        _audio = RaylibAudio.TryOpen(_host.Services.Log, messages);
         _audio?.Attach(_host);
         startup.Step("sound");
         _times = new FrameTimes(options.Frames ?? 0, startup);
@@ -112,6 +124,8 @@ internal sealed class DesktopSession : IDisposable
         SyncScreen();
         _wasFocused = Raylib.IsWindowFocused();
     }
+
+    public GameHost Host => _host;
 
     public int Run()
     {
@@ -148,6 +162,7 @@ internal sealed class DesktopSession : IDisposable
             _ui.Draw(_host.Scene, w, h, hovered);
             _overlay.Draw(_host, w, h);
             UiPainter.Cover(w, h, _renderer.FadeCover);
+            _saveNotice.Draw(_host.Prefs, w, h);
             drawn++;
             var last = drawn >= target;
             var drawnAt = Stopwatch.GetTimestamp();
@@ -317,7 +332,7 @@ internal sealed class DesktopSession : IDisposable
         }
         else
         {
-            _error.WriteLine($"cake-counter: could not write the screenshot {path}.");
+            _messages.Say($"could not write the screenshot {path}.");
         }
         return ok;
     }

@@ -1,3 +1,4 @@
+using CakeCounter.Desktop.Cli;
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Scenes;
 namespace CakeCounter.Desktop.Window;
@@ -9,7 +10,7 @@ public sealed record DesktopGame(SceneCatalog Catalog, string FirstScene)
     /// Called once the host exists, before the first scene loads (state handed to that scene), with
     /// where its messages go. It may run on another thread than the window's.
     /// </summary>
-    public Action<GameHost, TextWriter>? Prepare { get; init; }
+    public Action<GameHost, GameMessages>? Prepare { get; init; }
 
     /// <summary>Made once the host exists; ticks before every frame.</summary>
     public Func<GameHost, IFrameDriver>? Driver { get; init; }

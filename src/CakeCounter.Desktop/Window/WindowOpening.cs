@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using CakeCounter.Desktop.Cli;
 using Raylib_cs;
 
 namespace CakeCounter.Desktop.Window;
@@ -16,19 +17,19 @@ internal static unsafe partial class WindowOpening
 
     // Raylib's log callback is one native function for the whole process, so what it needs lives
     // here, and only while InitWindow runs.
-    private static TextWriter? _error;
+    private static GameMessages? _messages;
     private static string? _lastGlfwError;
     private static List<string>? _warnings;
 
-    /// <summary>Opens the window; false (after the line on <paramref name="error"/>) when there is none to open.</summary>
-    public static bool Open(int width, int height, string title, TextWriter error)
+    /// <summary>Opens the window; false (after its one line, which drops what the messages held) when there is none to open.</summary>
+    public static bool Open(int width, int height, string title, GameMessages messages)
     {
         if (OperatingSystem.IsLinux() && IsUnset("DISPLAY") && IsUnset("WAYLAND_DISPLAY"))
         {
-            error.WriteLine($"cake-counter: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set), so no window can open; {Instead}");
+            messages.GiveUp($"no display found (neither DISPLAY nor WAYLAND_DISPLAY is set), so no window can open; {Instead}");
             return false;
         }
-        _error = error;
+        _messages = messages;
         _lastGlfwError = null;
         _warnings = new List<string>();
         Raylib.SetTraceLogCallback(&OnMessage);
@@ -39,20 +40,20 @@ internal static unsafe partial class WindowOpening
         finally
         {
             Raylib.SetTraceLogCallback(null);
-            _error = null;
+            _messages = null;
         }
         // Held back until now: a failure is told in one line that already carries GLFW's reason.
         if (Raylib.IsWindowReady())
         {
             foreach (var w in _warnings)
             {
-                error.WriteLine(w);
+                messages.Say(w);
             }
         }
         _warnings = null;
         if (!Raylib.IsWindowReady())
         {
-            error.WriteLine($"cake-counter: the window did not open{Reason()}; {Instead}");
+            messages.GiveUp($"the window did not open{Reason()}; {Instead}");
             return false;
         }
         return true;
@@ -79,16 +80,16 @@ internal static unsafe partial class WindowOpening
             // Raylib crashes before it reports the failed window when the context version is refused.
             if (text.StartsWith(GlfwError(GlfwApiUnavailable), StringComparison.Ordinal) || text.StartsWith(GlfwError(GlfwVersionUnavailable), StringComparison.Ordinal))
             {
-                GiveUp($"cake-counter: the window could not open: OpenGL 3.3 is not available{Reason()}; {Instead}");
+                GiveUp($"the window could not open: OpenGL 3.3 is not available{Reason()}; {Instead}");
             }
         }
         if (pattern == "GLFW: Failed to initialize GLFW")
         {
-            GiveUp($"cake-counter: no display could be opened{Reason()}; {Instead}");
+            GiveUp($"no display could be opened{Reason()}; {Instead}");
         }
         if (pattern == "GLFW: Failed to initialize Window")
         {
-            GiveUp($"cake-counter: the window could not open: OpenGL 3.3 is not available{Reason()}; {Instead}");
+            GiveUp($"the window could not open: OpenGL 3.3 is not available{Reason()}; {Instead}");
         }
         if (level >= (int)TraceLogLevel.Warning)
         {
@@ -99,9 +100,7 @@ internal static unsafe partial class WindowOpening
     /// <summary>Returning to raylib would crash it, so the process ends here with the reason.</summary>
     private static void GiveUp(string line)
     {
-        var error = _error ?? Console.Error;
-        error.WriteLine(line);
-        error.Flush();
+        (_messages ?? GameMessages.ForConsole(Console.Error)).GiveUp(line);
         Environment.Exit(CannotOpenExit);
     }
 

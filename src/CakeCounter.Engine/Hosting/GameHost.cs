@@ -50,8 +50,10 @@ public sealed class GameHost : IDisposable
         Options = options;
         _catalog = catalog;
         var log = new DebugLog();
-        var prefs = new Preferences(storage, log, options.PrefsRanges, options.Notices);
-        Services = new EngineServices(prefs, new GameRandom(options.Seed), log, new ScreenInfo
+        // Saves are retried on the frames' real time, so a headless run retries as a window would.
+        EngineServices? services = null;
+        var prefs = new Preferences(storage, log, options.PrefsRanges, options.Notices, () => TimeSpan.FromSeconds(services?.Clock.UnscaledTime ?? 0));
+        Services = services = new EngineServices(prefs, new GameRandom(options.Seed), log, new ScreenInfo
         {
             Width = options.ScreenWidth,
             Height = options.ScreenHeight,

@@ -17,13 +17,20 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
     public const long MaxFileBytes = 1024 * 1024;
 
     private readonly string _path;
+    private readonly string _shown;
     private Action<string> _say = _ => { };
     private bool _failing;
     private bool _refuseSaves;
 
-    public FilePreferencesStorage(string path) => _path = Path.GetFullPath(path);
+    public FilePreferencesStorage(string path)
+    {
+        _path = Path.GetFullPath(path);
+        _shown = PathDisplay.Shortened(_path);
+    }
 
     public string FilePath => _path;
+
+    public string? Notice { get; private set; }
 
     /// <summary>The user's data folder file: $XDG_DATA_HOME/cake-counter/prefs.json on Linux.</summary>
     public static string DefaultPath =>
@@ -40,7 +47,7 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
         }
         if (kind is not (PathKind.RegularFile or PathKind.Unknown))
         {
-            RefuseSaves($"Preferences: {_path} is {PathInspector.Describe(kind)}, not a file, so it was not read; progress is kept in memory only this run.");
+            RefuseSaves($"the save file is {PathInspector.Describe(kind)}", $"Preferences: {_shown} is {PathInspector.Describe(kind)}, not a file, so it was not read; progress is kept in memory only this run.");
             return PreferencesData.Empty;
         }
         if (size > MaxFileBytes)
@@ -55,7 +62,7 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The progress may be fine; writing defaults over it would lose it.
-            RefuseSaves($"Preferences: {_path} could not be opened ({e.Message}); started from defaults and will not write over it.");
+            RefuseSaves("the save file could not be read", $"Preferences: {_shown} could not be opened ({e.Message}); started from defaults and will not write over it.");
             return PreferencesData.Empty;
         }
         if (bytes.Length > MaxFileBytes)
@@ -74,7 +81,7 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
         }
         foreach (var p in problems)
         {
-            say($"Preferences: in {_path}, {p}.");
+            say($"Preferences: in {_shown}, {p}.");
         }
         return data;
     }
@@ -106,18 +113,20 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
         var aside = KeepAside();
         if (aside != null)
         {
-            _say($"Preferences: {_path} {why}; kept it as {aside} and started from defaults.");
+            _say($"Preferences: {_shown} {why}; kept it as {aside} and started from defaults.");
         }
         else
         {
-            RefuseSaves($"Preferences: {_path} {why}, and it could not be kept aside; started from defaults and will not write over it.");
+            RefuseSaves("the save file is not ours and could not be kept aside", $"Preferences: {_shown} {why}, and it could not be kept aside; started from defaults and will not write over it.");
         }
         return PreferencesData.Empty;
     }
 
-    private void RefuseSaves(string message)
+    /// <summary>Nothing is written from now on; <paramref name="reason"/> is the window's few words for why.</summary>
+    private void RefuseSaves(string reason, string message)
     {
         _refuseSaves = true;
+        Notice = $"Progress is kept in memory only: {reason}.";
         _say(message);
     }
 
@@ -226,19 +235,47 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
             {
                 // Nothing more to do: the old file is untouched.
             }
+            var (reason, detail) = WhyNotWritten(e, dir);
+            Notice = $"Progress is not being saved: {reason}. Trying again.";
             if (!_failing)
             {
                 _failing = true;
-                _say($"Progress cannot be saved to {_path} ({e.Message}); the game keeps it and tries again.");
+                _say($"Progress cannot be saved to {_shown} ({detail}); the game keeps it and tries again.");
             }
             return false;
         }
+        Notice = null;
         if (_failing)
         {
             _failing = false;
-            _say($"Progress is saved again to {_path}.");
+            _say($"Progress is saved again to {_shown}.");
         }
         return true;
+    }
+
+    private const int NoSpace = 28;
+    private const int ReadOnlyFileSystem = 30;
+    private const int NameTooLong = 36;
+    private const int QuotaExceeded = 122;
+
+    /// <summary>A few words for the window's notice, and the longer reason for the line.</summary>
+    private (string Reason, string Detail) WhyNotWritten(Exception e, string dir)
+    {
+        if (PathDisplay.FileInTheWay(dir) is { } file)
+        {
+            return ("a file stands where its folder should be", $"{PathDisplay.Shortened(file)} is a file, not a folder");
+        }
+        if (e is PathTooLongException || (e.HResult & 0xFFFF) == NameTooLong)
+        {
+            return ("its name is too long", "the name of its temporary file is too long for this system");
+        }
+        return (e.HResult & 0xFFFF) switch
+        {
+            NoSpace or QuotaExceeded => ("the disk is full", "the disk is full"),
+            ReadOnlyFileSystem => ("the disk is read-only", "the disk is read-only"),
+            _ when e is UnauthorizedAccessException => ("its folder cannot be written", "its folder cannot be written: permission denied"),
+            _ => ("it cannot be written", e.Message.Replace(_path, _shown, StringComparison.Ordinal)),
+        };
     }
 
     private static void SyncDirectory(string dir)

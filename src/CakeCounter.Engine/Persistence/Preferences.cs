@@ -12,6 +12,12 @@ public sealed class Preferences
 {
     public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(2);
 
+    /// <summary>How long the window says that saving works again, after it said that it did not.</summary>
+    public static readonly TimeSpan RecoveryNoticeTime = TimeSpan.FromSeconds(4);
+
+    public const string SavedAgainNotice = "Progress is saved again.";
+    private const string NotSavedNotice = "Progress is not being saved. Trying again.";
+
     private readonly Dictionary<string, int> _ints = new();
     private readonly Dictionary<string, string> _strings = new();
     private readonly IReadOnlyDictionary<string, JsonElement> _unknown;
@@ -20,6 +26,8 @@ public sealed class Preferences
     private bool _failing;
     private bool _changedSinceAttempt;
     private TimeSpan _lastAttempt;
+    private TimeSpan _noticeUntil;
+    private IReadOnlyDictionary<string, int> _savedInts;
 
     /// <param name="storage">Where the store lives; null keeps it in memory.</param>
     /// <param name="log">Gets a line for every value read from storage that had to be changed.</param>
@@ -37,6 +45,8 @@ public sealed class Preferences
             notices?.Invoke(line);
         };
         var data = storage?.Load(say) ?? PreferencesData.Empty;
+        _savedInts = data.Ints;
+        Notice = storage?.Notice;
         ranges ??= PreferenceRanges.None;
         foreach (var (k, v) in data.Ints)
         {
@@ -63,6 +73,18 @@ public sealed class Preferences
 
     /// <summary>True once <see cref="KeepInMemoryOnly"/> was called: nothing more is written.</summary>
     public bool IsMemoryOnly { get; private set; }
+
+    /// <summary>
+    /// What the window shows over the game while saving fails ("Progress is not being saved: ..."),
+    /// then for a few seconds that it works again; null while all is well.
+    /// </summary>
+    public string? Notice { get; private set; }
+
+    /// <summary>Changes that storage should hold and does not: the writes failed or were refused (not a run kept in memory on purpose).</summary>
+    public bool HasUnsavedProgress => IsDirty && !IsMemoryOnly && _storage != null;
+
+    /// <summary>The ints that storage holds as far as this store knows: those read at the start or last written; with no storage, the live ones.</summary>
+    public IReadOnlyDictionary<string, int> SavedInts => _storage == null ? _ints : _savedInts;
 
     public int GetInt(string key) => GetInt(key, 0);
 
@@ -108,6 +130,10 @@ public sealed class Preferences
     /// </summary>
     public void Save()
     {
+        if (Notice != null && !_failing && _clock() >= _noticeUntil && ReferenceEquals(Notice, SavedAgainNotice))
+        {
+            Notice = null;
+        }
         if (IsDirty && _failing && !_changedSinceAttempt && _clock() - _lastAttempt < RetryInterval)
         {
             return;
@@ -129,11 +155,21 @@ public sealed class Preferences
             IsDirty = false;
             return;
         }
-        _failing = !_storage.Save(new PreferencesData(new Dictionary<string, int>(_ints), new Dictionary<string, string>(_strings)) { Unknown = _unknown });
-        if (!_failing)
+        var data = new PreferencesData(new Dictionary<string, int>(_ints), new Dictionary<string, string>(_strings)) { Unknown = _unknown };
+        var wasFailing = _failing;
+        _failing = !_storage.Save(data);
+        if (_failing)
         {
-            IsDirty = false;
-            SaveCount++;
+            Notice = _storage.Notice ?? NotSavedNotice;
+            return;
+        }
+        IsDirty = false;
+        SaveCount++;
+        _savedInts = data.Ints;
+        if (wasFailing || (Notice != null && !ReferenceEquals(Notice, SavedAgainNotice)))
+        {
+            Notice = SavedAgainNotice;
+            _noticeUntil = _clock() + RecoveryNoticeTime;
         }
     }
 }
@@ -153,4 +189,7 @@ public interface IPreferencesStorage
 
     /// <summary>Writes durably; false when the data could not be written (the storage says why, once).</summary>
     bool Save(PreferencesData data);
+
+    /// <summary>While saving fails or is refused, one short sentence for the window ("Progress is not being saved: the disk is full. Trying again."); else null.</summary>
+    string? Notice => null;
 }

@@ -13,8 +13,14 @@ public static class HeadlessAutoplay
     /// <param name="stop">Cancelled to end the run early (a stop signal); the progress is saved as at the end.</param>
     public static int Run(int firstLevel, int lastLevel, HostOptions options, TextWriter output, double randomTapRate = 0, CancellationToken stop = default)
     {
-        var seed = options.Seed;
         using var host = GameHost.Headless(options);
+        return Run(firstLevel, lastLevel, host, output, randomTapRate, stop);
+    }
+
+    /// <summary>Plays on <paramref name="host"/>, which the caller keeps (and disposes).</summary>
+    public static int Run(int firstLevel, int lastLevel, GameHost host, TextWriter output, double randomTapRate = 0, CancellationToken stop = default)
+    {
+        var seed = host.Options.Seed;
         var bot = new AutoPlayer(firstLevel, lastLevel, seed, randomTapRate);
         bot.LevelDone += r => output.WriteLine(r.ToString());
         host.LoadScene("StartScene");
@@ -62,7 +68,12 @@ public static class HeadlessAutoplay
             }
         }
         var why = stop.IsCancellationRequested ? "stopped by a signal" : bot.StopReason;
-        output.WriteLine($"summary: {bot.Reports.Count} attempts, {won} won ({firstTry.Count} at the first try), wallet {host.Prefs.GetInt(PrefKeys.Wallet)}, stored level {host.Prefs.GetInt(PrefKeys.Level)}, {total.Elapsed.TotalSeconds:F2} s wall{(why != null ? ", " + why : string.Empty)}");
+        // What the file holds, not what the game wished to store: the last write is tried first.
+        var prefs = host.Prefs;
+        prefs.Flush();
+        var saved = prefs.SavedInts;
+        var unsaved = prefs.HasUnsavedProgress ? $" (not saved: wallet {prefs.GetInt(PrefKeys.Wallet)}, stored level {prefs.GetInt(PrefKeys.Level)})" : string.Empty;
+        output.WriteLine($"summary: {bot.Reports.Count} attempts, {won} won ({firstTry.Count} at the first try), wallet {saved.GetValueOrDefault(PrefKeys.Wallet)}, stored level {saved.GetValueOrDefault(PrefKeys.Level)}{unsaved}, {total.Elapsed.TotalSeconds:F2} s wall{(why != null ? ", " + why : string.Empty)}");
         return 0;
     }
 }

@@ -21,6 +21,9 @@ public sealed class FailingDisk : IDisposable
 
     public string Folder { get; }
 
+    /// <summary>True when writes fail because the disk is full; else because the folder is read-only.</summary>
+    public bool IsFull => _mounted;
+
     /// <summary>A disk at <paramref name="folder"/>, or null when neither kind can be made here.</summary>
     public static FailingDisk? Make(string folder)
     {

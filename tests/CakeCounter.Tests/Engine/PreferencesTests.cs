@@ -414,6 +414,10 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(good, File.ReadAllBytes(path));
         Assert.Empty(Directory.GetFiles(disk.Folder, "*.tmp"));
         Assert.StartsWith("Progress cannot be saved", Assert.Single(lines), StringComparison.Ordinal);
+        // The window shows the notice for as long as it fails.
+        Assert.Equal(disk.IsFull ? "Progress is not being saved: the disk is full. Trying again." : "Progress is not being saved: its folder cannot be written. Trying again.", prefs.Notice);
+        Assert.True(prefs.HasUnsavedProgress);
+        Assert.Equal(10, prefs.SavedInts[PrefKeys.Wallet]);
 
         disk.Mend();
         now += Preferences.RetryInterval;
@@ -422,6 +426,10 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(15, PreferencesJson.Parse(File.ReadAllBytes(path)).Ints[PrefKeys.Wallet]);
         Assert.Equal(2, lines.Count);
         Assert.StartsWith("Progress is saved again", lines[1], StringComparison.Ordinal);
+        Assert.Equal((Preferences.SavedAgainNotice, false, 15), (prefs.Notice, prefs.HasUnsavedProgress, prefs.SavedInts[PrefKeys.Wallet]));
+        now += Preferences.RecoveryNoticeTime;
+        prefs.Save();
+        Assert.Null(prefs.Notice);
     }
 
     [Fact]

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace CakeCounter.Tests;
+
+/// <summary>The game's program in a window on a virtual display of its own (xvfb-run, software OpenGL).</summary>
+public static class WindowRun
+{
+    /// <summary><paramref name="game"/> wrapped in xvfb-run; null when this machine has no virtual display to offer.</summary>
+    public static ProcessStartInfo? UnderXvfb(ProcessStartInfo game)
+    {
+        var xvfb = FindOnPath("xvfb-run");
+        if (xvfb == null)
+        {
+            return null;
+        }
+        var outer = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", game.FileName })
+        {
+            outer.ArgumentList.Add(a);
+        }
+        foreach (var a in game.ArgumentList)
+        {
+            outer.ArgumentList.Add(a);
+        }
+        foreach (var (name, value) in game.Environment)
+        {
+            outer.Environment[name] = value;
+        }
+        outer.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        return outer;
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator)
+            .Select(dir => Path.Combine(dir, name))
+            .FirstOrDefault(File.Exists);
+}
