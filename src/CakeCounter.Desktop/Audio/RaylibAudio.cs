@@ -1,5 +1,5 @@
-using CakeCounter.Desktop.Cli;
 using System.Runtime.InteropServices;
+using CakeCounter.Desktop.Cli;
 using CakeCounter.Engine.Audio;
 using CakeCounter.Engine.Hosting;
 using Raylib_cs;
