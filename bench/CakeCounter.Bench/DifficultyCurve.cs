@@ -1,8 +1,6 @@
 using System.Collections.Concurrent;
-using CakeCounter.Engine.Hosting;
-using CakeCounter.Game;
 using CakeCounter.Game.Bot;
-using CakeCounter.Game.Rules;
+using CakeCounter.Testing;
 
 namespace CakeCounter.Bench;
 
@@ -12,8 +10,6 @@ namespace CakeCounter.Bench;
 /// </summary>
 internal static class DifficultyCurve
 {
-    private const int MaxFrames = 30 * 60 * 12 * 40;
-
     public sealed record Level(int Number, int Goal, IReadOnlyList<int> Totals);
 
     public static IReadOnlyList<Level> Measure(int seeds)
@@ -21,22 +17,14 @@ internal static class DifficultyCurve
         var firstAttempts = new ConcurrentBag<LevelReport>();
         Parallel.For(1, seeds + 1, seed =>
         {
-            using var host = GameHost.Headless(new HostOptions { Seed = seed });
-            var bot = new AutoPlayer(1, LoadSceneInfo.MaxGameLevel, seed);
             var seen = new HashSet<int>();
-            bot.LevelDone += r =>
+            Playthrough.Bests(seed, r =>
             {
                 if (seen.Add(r.Level))
                 {
                     firstAttempts.Add(r);
                 }
-            };
-            host.LoadScene("StartScene");
-            for (var frame = 0; frame < MaxFrames && !bot.Finished; frame++)
-            {
-                bot.Tick(host);
-                host.Step();
-            }
+            });
         });
         return firstAttempts
             .GroupBy(r => r.Level)

@@ -11,7 +11,7 @@ namespace CakeCounter.Bench;
 public static class Program
 {
     private const string Usage =
-        "usage: CakeCounter.Bench [--levels N] [--desktop [--frames N]] [--floor ROUNDS] [--game PATH] [--plot DIR] | --check | --allocation-types | --sounds [DIR]\n" +
+        "usage: CakeCounter.Bench [--levels N] [--desktop [--frames N]] [--floor ROUNDS] [--game PATH] [--plot DIR] | --check | --allocation-types | --sounds [DIR] | --stars [--write]\n" +
         "  --levels N   levels simulated per headless figure (default 8)\n" +
         "  --desktop    also run the game with the autoplayer in a window and report its frame times\n" +
         "  --frames N   frames of the desktop run (default 3000)\n" +
@@ -22,7 +22,9 @@ public static class Program
         "               the level-13 shop draws more 3D calls in a frame than its limit, or its frames started\n" +
         "               from the still backdrop are fewer than nine in ten or look other than frames that draw everything\n" +
         "  --allocation-types  only list the types an autoplayed run allocates most\n" +
-        "  --sounds [DIR]  only render and measure every sound (and write them to DIR as WAV files)";
+        "  --sounds [DIR]  only render and measure every sound (and write them to DIR as WAV files)\n" +
+        "  --stars [--write]  only measure what each level pays over seeds 1-20 and print the star totals\n" +
+        "               (with --write, into src/CakeCounter.Game/Rules/StarTotals.cs); exit 1 when a check seed falls short";
 
     /// <summary>A warm whole level with the autoplayer should take this long at most; the check allows twice it.</summary>
     private const double WarmLevelGoalMs = 20;
@@ -37,6 +39,10 @@ public static class Program
         if (args.Length > 1 && args[0] == "--soak")
         {
             return Soak.FromCommandLine(args[1..]);
+        }
+        if (args.Length > 0 && args[0] == "--stars")
+        {
+            return StarTable.Run(args.Length > 1 && args[1] == "--write" ? StarTable.TablePath() : null);
         }
         if (args.Length > 0 && args[0] == "--sounds")
         {

@@ -4,27 +4,36 @@ using CakeCounter.Game.Shop;
 namespace CakeCounter.Game.Rules;
 
 /// <summary>
-/// Stars and bests: each level keeps the best total it was won with (relaxed wins keep none); one
-/// star for the goal, two for 1.25 times it, three for 1.5 times it. Also the counts the level
-/// selection shows.
+/// Stars and bests: each level keeps the best total it was won with (assisted wins keep none); one
+/// star for the goal, two and three for the level's totals in <see cref="StarTotals"/>. Also the
+/// counts the level selection shows.
 /// </summary>
 public static class LevelRecords
 {
     public const int MaxStars = 3;
 
-    /// <summary>Stars a total earns against a goal; whole-number arithmetic, so a total of exactly 1.25 or 1.5 times the goal counts.</summary>
-    public static int StarsFor(int total, int goal)
+    /// <summary>Stars a total earns on a level: the goal for one, then the level's totals for two and three.</summary>
+    public static int StarsFor(int total, int level)
     {
-        if (goal <= 0 || total < goal)
+        if (total < GoalOf(level))
         {
             return 0;
         }
-        if (2L * total >= 3L * goal)
+        if (total >= StarTotals.ThreeStars(level))
         {
             return 3;
         }
-        return 4L * total >= 5L * goal ? 2 : 1;
+        return total >= StarTotals.TwoStars(level) ? 2 : 1;
     }
+
+    /// <summary>The total that earns the next star after <paramref name="stars"/> on a level, or null after the last.</summary>
+    public static int? NextStarAt(int stars, int level) => stars switch
+    {
+        <= 0 => GoalOf(level),
+        1 => StarTotals.TwoStars(level),
+        2 => StarTotals.ThreeStars(level),
+        _ => null,
+    };
 
     /// <summary>The goal a level is played against, as the shop sets it.</summary>
     public static int GoalOf(int level) => Functions.GoalOf(level, MachineEnableLevels.Of(PrefKeys.ColoringMachine1));
@@ -32,7 +41,7 @@ public static class LevelRecords
     /// <summary>The best winning total of a level, 0 when it has none (a save from before bests were kept).</summary>
     public static int Best(Preferences prefs, int level) => Math.Max(0, prefs.GetInt(PlayerKeys.Best(level), 0));
 
-    public static int Stars(Preferences prefs, int level) => StarsFor(Best(prefs, level), GoalOf(level));
+    public static int Stars(Preferences prefs, int level) => StarsFor(Best(prefs, level), level);
 
     /// <summary>Keeps a winning total when it beats the level's best; true when it did.</summary>
     public static bool Record(Preferences prefs, int level, int total)

@@ -275,8 +275,8 @@ public static partial class ShopSceneBuilder
     }
 
     /// <summary>
-    /// Three stars under the header, gold for each one earned; "New best!" beside them,
-    /// or in their place the note that a relaxed win earns none.
+    /// Three stars under the header, gold for each one earned, with what the next star asks on
+    /// their left and "New best!" on their right; or in their place the note that an assisted level earns none.
     /// </summary>
     private static void ResultStars(Scene s, SceneObject popup)
     {
@@ -294,6 +294,7 @@ public static partial class ShopSceneBuilder
             r.Materials = [gold, empty];
         }
         s.Text3D("NewBestTxt", popup, new Vector3(1.55f, 1.13f, 0.1f), "New best!", 0.28f, Palette.Gold).GameObject.SetActive(false);
+        s.Text3D("NextStarTxt", popup, new Vector3(-1.6f, 1.13f, 0.1f), string.Empty, 0.24f, Palette.Cocoa).GameObject.SetActive(false);
         s.Text3D("RelaxedTxt", popup, new Vector3(0, 1.13f, 0.1f), "Relaxed customers: no stars", 0.24f, Palette.Cocoa).GameObject.SetActive(false);
     }
 

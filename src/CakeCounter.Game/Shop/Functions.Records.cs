@@ -36,14 +36,16 @@ public sealed partial class Functions
     }
 
     /// <summary>
-    /// The result's stars and "New best!", or the note that an assisted level earns none; a win also
-    /// keeps its total when it is a new best.
+    /// The result's stars, "New best!" and what the next star asks, or the note that an assisted
+    /// level earns none; a win also keeps its total when it is a new best.
     /// </summary>
     private void ShowRecord(bool won, int total)
     {
         var stars = ShowResultPopup.Require("Stars");
         var newBest = ShowResultPopup.Require("NewBestTxt");
         var assisted = ShowResultPopup.Require("RelaxedTxt");
+        var nextStar = ShowResultPopup.Require("NextStarTxt");
+        nextStar.SetActive(false);
         stars.SetActive(won && !AssistedLevel);
         assisted.SetActive(AssistedLevel && (won || SlowestSpeed < 100));
         assisted.GetComponent<TextLabel>()!.Text = AssistNote(RelaxedLevel, SlowestSpeed);
@@ -52,7 +54,7 @@ public sealed partial class Functions
         {
             return;
         }
-        var earned = LevelRecords.StarsFor(total, LevelGoalCash);
+        var earned = LevelRecords.StarsFor(total, PlayingLevel);
         for (var i = 0; i < stars.ChildCount; i++)
         {
             var renderer = stars.GetChild(i).GetComponent<Renderer>()!;
@@ -61,7 +63,16 @@ public sealed partial class Functions
             renderer.Material = i < earned ? _starGold : _starEmpty;
         }
         newBest.SetActive(LevelRecords.Record(Prefs, PlayingLevel, total));
+        if (LevelRecords.NextStarAt(earned, PlayingLevel) is { } at)
+        {
+            nextStar.SetActive(true);
+            nextStar.GetComponent<TextLabel>()!.Text = NextStarLine(earned + 1, at);
+        }
     }
+
+    /// <summary>"3 stars at 105$": what the next star asks of the level.</summary>
+    public static string NextStarLine(int stars, int total) =>
+        stars.ToString(System.Globalization.CultureInfo.InvariantCulture) + (stars == 1 ? " star at " : " stars at ") + MoneyText(total);
 
     /// <summary>What the result says of the assists a level was played with.</summary>
     public static string AssistNote(bool relaxed, int slowestSpeed)

@@ -13,22 +13,40 @@ namespace CakeCounter.Tests.Records;
 /// <summary>Stars and bests per level, the statistics line and the total of stars, and saves from before they existed.</summary>
 public class RecordsTests
 {
-    [Theory]
-    [InlineData(99, 100, 0)]
-    [InlineData(100, 100, 1)]
-    [InlineData(124, 100, 1)]
-    [InlineData(125, 100, 2)]
-    [InlineData(149, 100, 2)]
-    [InlineData(150, 100, 3)]
-    [InlineData(400, 100, 3)]
-    [InlineData(112, 90, 1)]     // 1.25 x 90 is 112.5
-    [InlineData(113, 90, 2)]
-    [InlineData(134, 90, 2)]
-    [InlineData(135, 90, 3)]
-    [InlineData(int.MaxValue, 176, 3)]
-    public void Stars_are_the_goal_then_a_quarter_then_half_as_much_again(int total, int goal, int stars)
+    public static TheoryData<int, int, int> StarCases()
     {
-        Assert.Equal(stars, LevelRecords.StarsFor(total, goal));
+        var data = new TheoryData<int, int, int>();
+        foreach (var level in new[] { 1, 3, 17, 32 })
+        {
+            var (goal, two, three) = (LevelRecords.GoalOf(level), StarTotals.TwoStars(level), StarTotals.ThreeStars(level));
+            data.Add(level, goal - 1, 0);
+            data.Add(level, goal, 1);
+            data.Add(level, two - 1, 1);
+            data.Add(level, two, 2);
+            data.Add(level, three - 1, 2);
+            data.Add(level, three, 3);
+            data.Add(level, int.MaxValue, 3);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(StarCases))]
+    public void Stars_are_the_goal_then_the_levels_two_and_three_star_totals(int level, int total, int stars)
+    {
+        Assert.Equal(stars, LevelRecords.StarsFor(total, level));
+    }
+
+    [Fact]
+    public void Every_level_asks_more_for_each_star_and_the_first_levels_no_more_than_they_can_pay()
+    {
+        for (var level = 1; level <= LoadSceneInfo.MaxGameLevel; level++)
+        {
+            var (goal, two, three) = (LevelRecords.GoalOf(level), StarTotals.TwoStars(level), StarTotals.ThreeStars(level));
+            Assert.True(goal < two && two < three, $"level {level}: goal {goal}, two stars {two}, three {three}");
+        }
+        // Nine customers of one cake each and the happy bonus are all the first two levels can pay.
+        Assert.True(StarTotals.ThreeStars(1) <= 100 && StarTotals.ThreeStars(2) <= 100);
     }
 
     private static (int Earned, bool NewBest, bool Relaxed) Result(GameHost host)
@@ -43,28 +61,46 @@ public class RecordsTests
         return (stars.ActiveSelf ? earned : -1, popup.Find("NewBestTxt")!.ActiveSelf, popup.Find("RelaxedTxt")!.ActiveSelf);
     }
 
+    /// <summary>What the result says of the next star: "3 stars at 205$", or null when the line is hidden.</summary>
+    private static string? NextStar(GameHost host) =>
+        host.Find("ShowResultPopup/NextStarTxt") is { ActiveSelf: true } line ? line.GetComponent<TextLabel>()!.Text : null;
+
     [Fact]
-    public void A_win_shows_its_stars_and_a_new_best_only_when_it_beats_the_last()
+    public void A_win_shows_its_stars_the_next_stars_total_and_a_new_best_only_when_it_beats_the_last()
     {
-        var goal = LevelRecords.GoalOf(5);
+        var (goal, two, three) = (LevelRecords.GoalOf(5), StarTotals.TwoStars(5), StarTotals.ThreeStars(5));
         var (host, f) = ShopTestKit.QuietShop(5, prefs => prefs.SetInt(PrefKeys.Level, 5));
         Assert.Equal(goal, f.LevelGoalCash);
-        host.PlayToResult(f, goal * 3 / 2 - f.HappyBonus);
-        Assert.Equal((3, true, false), Result(host));
-        Assert.Equal(goal * 3 / 2, host.Prefs.GetInt(PlayerKeys.Best(5)));
+        host.PlayToResult(f, two - f.HappyBonus);
+        Assert.Equal((2, true, false), Result(host));
+        Assert.Equal("3 stars at " + three + "$", NextStar(host));
+        Assert.Equal(two, host.Prefs.GetInt(PlayerKeys.Best(5)));
 
-        var prefs = host.Prefs;
-        var (again, f2) = ShopTestKit.QuietShop(5, p =>
+        GameHost Again(GameHost before, int total)
         {
-            foreach (var (k, v) in prefs.Ints)
+            var (again, f2) = ShopTestKit.QuietShop(5, p =>
             {
-                p.SetInt(k, v);
-            }
-        });
-        again.PlayToResult(f2, goal - f2.HappyBonus);
-        Assert.Equal((1, false, false), Result(again));
-        Assert.Equal(goal * 3 / 2, again.Prefs.GetInt(PlayerKeys.Best(5)));
-        Assert.Equal(3, LevelRecords.Stars(again.Prefs, 5));
+                foreach (var (k, v) in before.Prefs.Ints)
+                {
+                    p.SetInt(k, v);
+                }
+            });
+            again.PlayToResult(f2, total - f2.HappyBonus);
+            return again;
+        }
+        var best = Again(host, three);
+        Assert.Equal((3, true, false), Result(best));
+        Assert.Null(NextStar(best));
+
+        var worse = Again(best, goal);
+        Assert.Equal((1, false, false), Result(worse));
+        Assert.Equal("2 stars at " + two + "$", NextStar(worse));
+        Assert.Equal(three, worse.Prefs.GetInt(PlayerKeys.Best(5)));
+        Assert.Equal(3, LevelRecords.Stars(worse.Prefs, 5));
+
+        var lost = Again(worse, goal - 1);
+        Assert.Equal((-1, false, false), Result(lost));
+        Assert.Null(NextStar(lost));
     }
 
     [Fact]
@@ -91,10 +127,10 @@ public class RecordsTests
             prefs.SetString(PrefKeys.IsFirstTime, "No");
             prefs.SetInt(PrefKeys.Level, 4);
             prefs.SetInt(PlayerKeys.Best(1), 2 * LevelRecords.GoalOf(1));
-            prefs.SetInt(PlayerKeys.Best(3), LevelRecords.GoalOf(3) * 5 / 4);
+            prefs.SetInt(PlayerKeys.Best(3), StarTotals.TwoStars(3));
             prefs.SetInt(PlayerKeys.CakesServed, 52);
         });
-        Assert.Equal("Levels won 3  ·  Stars 5 of 96  ·  Cakes served 52  ·  " + "Best total " + Functions.MoneyText(LevelRecords.GoalOf(3) * 5 / 4), host.Text("Canvas/Stats"));
+        Assert.Equal("Levels won 3  ·  Stars 5 of 96  ·  Cakes served 52  ·  " + "Best total " + Functions.MoneyText(StarTotals.TwoStars(3)), host.Text("Canvas/Stats"));
         int[] Gold(int level)
         {
             var stars = host.Find("Canvas/Levels/" + level + "/Stars");
