@@ -52,7 +52,8 @@ public sealed class ScreenshotStage : IFrameDriver
                     f.CustomersPositions.GetChild(open).GetComponent<PlaceOpening>()!.Show();
                     break;
                 case "result":
-                    f.CurrentCash = f.LevelGoalCash;
+                    // Two stars: the result shows them and what the third asks.
+                    f.CurrentCash = StarTotals.TwoStars(f.PlayingLevel) - f.HappyBonus;
                     f.GameTime = 1;
                     break;
 

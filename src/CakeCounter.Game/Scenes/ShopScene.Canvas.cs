@@ -294,7 +294,7 @@ public static partial class ShopSceneBuilder
             r.Materials = [gold, empty];
         }
         s.Text3D("NewBestTxt", popup, new Vector3(1.55f, 1.13f, 0.1f), "New best!", 0.28f, Palette.Gold).GameObject.SetActive(false);
-        s.Text3D("NextStarTxt", popup, new Vector3(-1.6f, 1.13f, 0.1f), string.Empty, 0.24f, Palette.Cocoa).GameObject.SetActive(false);
+        s.Text3D("NextStarTxt", popup, new Vector3(-1.72f, 1.13f, 0.1f), string.Empty, 0.22f, Palette.Cocoa).GameObject.SetActive(false);
         s.Text3D("RelaxedTxt", popup, new Vector3(0, 1.13f, 0.1f), "Relaxed customers: no stars", 0.24f, Palette.Cocoa).GameObject.SetActive(false);
     }
 
