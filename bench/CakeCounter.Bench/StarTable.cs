@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Testing;
 
 namespace CakeCounter.Bench;
@@ -33,7 +34,7 @@ internal static class StarTable
         var failed = false;
         for (var level = 1; level <= LoadSceneInfo.MaxGameLevel; level++)
         {
-            var goal = LevelRecords.GoalOf(level);
+            var goal = LevelGoals.Of(level);
             var won = Enumerable.Range(1, Seeds).Select(s => bests[s][level]).Where(b => b > 0).ToArray();
             var checkBest = checkSeeds.Max(s => bests[s][level]);
             var three = Math.Max(goal + 2, Floor5(Math.Min(medians[level], checkBest)));

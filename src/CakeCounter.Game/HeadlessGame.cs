@@ -1,5 +1,6 @@
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Scenes;
 
 

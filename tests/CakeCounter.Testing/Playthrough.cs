@@ -2,6 +2,7 @@ using CakeCounter.Engine.Hosting;
 using CakeCounter.Game;
 using CakeCounter.Game.Bot;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 
 namespace CakeCounter.Testing;
 

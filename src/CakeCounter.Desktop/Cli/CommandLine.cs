@@ -4,6 +4,7 @@ using CakeCounter.Engine.Persistence;
 using CakeCounter.Game;
 using CakeCounter.Game.Bot;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Scenes;
 using CakeCounter.Game.Settings;
 

@@ -1,5 +1,6 @@
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Shop;
 using CakeCounter.Game.Stations;
 

@@ -6,6 +6,7 @@ using CakeCounter.Engine.Motion;
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Shop;
 using CakeCounter.Game.Stations.Items;
 
@@ -351,7 +352,7 @@ public sealed class Customer : Component
         }
         else if (carried.Tag == "Coffee" && theOrder.Tag == "Coffee")
         {
-            m = Functions.CoffeePrice;
+            m = OrderPrices.Coffee;
         }
         else if (carried.Tag == "Donat")
         {

@@ -1,4 +1,5 @@
 using CakeCounter.Engine.Scenes;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Shop;
 using CakeCounter.Game.Stations.Items;
 
@@ -14,10 +15,10 @@ public static class OrderPricing
         {
             return 0;
         }
-        var m = Functions.CakePrice;
+        var m = OrderPrices.Cake;
         if (o.Color != null && c.Color == o.Color)
         {
-            m += Functions.ColorPrice;
+            m += OrderPrices.Color;
         }
         if (c.TopCake != null && o.TopCake != null)
         {
@@ -27,15 +28,15 @@ public static class OrderPricing
             {
                 return m;
             }
-            m += Functions.CakePrice;
+            m += OrderPrices.Cake;
             if (ot.Color != null && ct.Color == ot.Color)
             {
-                m += Functions.ColorPrice;
+                m += OrderPrices.Color;
             }
         }
         if (o.Style != null && c.Style != null && o.Style.Name == c.Style.Name)
         {
-            m += Functions.StylePrice;
+            m += OrderPrices.Style;
         }
         return m;
     }
@@ -49,34 +50,34 @@ public static class OrderPricing
         }
         if (item.Tag == "Coffee")
         {
-            return Functions.CoffeePrice;
+            return OrderPrices.Coffee;
         }
         if (item.Tag != "Cake")
         {
             return 0;
         }
         var cake = item.GetComponent<Cake>()!;
-        var p = Functions.CakePrice;
+        var p = OrderPrices.Cake;
         if (cake.Color != null)
         {
-            p += Functions.ColorPrice;
+            p += OrderPrices.Color;
         }
         if (cake.TopCake != null)
         {
             var top = cake.TopCake.GetComponent<Cake>()!;
-            p += Functions.CakePrice;
+            p += OrderPrices.Cake;
             if (top.Color != null)
             {
-                p += Functions.ColorPrice;
+                p += OrderPrices.Color;
             }
             if (cake.Style != null || top.Style != null)
             {
-                p += Functions.StylePrice;
+                p += OrderPrices.Style;
             }
         }
         else if (cake.Style != null)
         {
-            p += Functions.StylePrice;
+            p += OrderPrices.Style;
         }
         return p;
     }
@@ -95,7 +96,7 @@ public static class OrderPricing
         }
         else if (carried.Tag == "Coffee" && order.Tag == "Coffee")
         {
-            m = Functions.CoffeePrice;
+            m = OrderPrices.Coffee;
         }
         return Catalogue(carried) == Catalogue(order) ? m : 0;
     }

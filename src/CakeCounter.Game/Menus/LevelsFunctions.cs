@@ -4,6 +4,7 @@ using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Ads;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Shop;
 
 namespace CakeCounter.Game.Menus;

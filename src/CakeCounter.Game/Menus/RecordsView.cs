@@ -3,6 +3,7 @@ using CakeCounter.Engine.Persistence;
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Shop;
 
 namespace CakeCounter.Game.Menus;

@@ -5,6 +5,7 @@ using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Menus;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Settings;
 
 namespace CakeCounter.Game.Scenes;

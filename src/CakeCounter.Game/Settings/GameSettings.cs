@@ -1,6 +1,7 @@
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Persistence;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 
 namespace CakeCounter.Game.Settings;
 
@@ -17,7 +18,7 @@ public static class GameSettings
     public const int KeyHintsDefaultUntilLevel = 4;
 
     /// <summary>The game speeds offered, in per cent, fastest first; 100 is the game's own pace.</summary>
-    public static readonly int[] GameSpeeds = [100, 85, 70, 50];
+    public static readonly int[] GameSpeeds = SpeedChoices.Percent;
 
     public static int MusicVolume(Preferences prefs) => Volume(prefs, PlayerKeys.MusicVolume);
     public static int EffectsVolume(Preferences prefs) => Volume(prefs, PlayerKeys.EffectsVolume);

@@ -3,6 +3,7 @@ using CakeCounter.Engine.Input;
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Game.Customers;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Stations.Items;
 
 namespace CakeCounter.Game.Shop;
@@ -60,27 +61,7 @@ public sealed partial class Functions
     }
 
     /// <summary>The generator interval in seconds, by how far the level lies in the game.</summary>
-    public int CalcGCDelay()
-    {
-        var progress = PlayingLevel * 100 / MaxGameLevel;
-        if (progress < 26)
-        {
-            return 16;
-        }
-        if (progress <= 50)
-        {
-            return 14;
-        }
-        if (progress <= 70)
-        {
-            return 12;
-        }
-        if (progress <= 85)
-        {
-            return 10;
-        }
-        return 20;
-    }
+    public int CalcGCDelay() => LevelTiming.CustomerInterval(PlayingLevel);
 
     public void ReRunCustomerGenerator() => Invoke(nameof(GenerateCustomer), CalcGCDelay());
 

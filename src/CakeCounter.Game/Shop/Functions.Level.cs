@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 
 namespace CakeCounter.Game.Shop;
 
@@ -18,7 +19,7 @@ public sealed partial class Functions
         }
         LevelStarted = true;
         PlayingLevel = Level > 1 ? Level : 1;
-        LevelGoalCash = GoalOf(PlayingLevel, Machines_enable_level["ColoringMachine_1"]);
+        LevelGoalCash = LevelGoals.Of(PlayingLevel, Machines_enable_level["ColoringMachine_1"]);
         if (GameTime == 0)
         {
             CurrentCash = 0;
@@ -28,16 +29,6 @@ public sealed partial class Functions
         GameMode = GameModes.Playing;
         ResetMode();
         GenerateCustomer();
-    }
-
-    /// <summary>The cash goal of a level: lower before the first colouring machine comes.</summary>
-    public static int GoalOf(int level, int firstColoringLevel)
-    {
-        if (level < firstColoringLevel)
-        {
-            return level + IncreaseGoalByLevel - 7;
-        }
-        return 2 * (level + IncreaseGoalByLevel);
     }
 
     public void RunLevel()
@@ -117,12 +108,12 @@ public sealed partial class Functions
         return TelephoneFree;
     }
 
-    /// <summary>Every level runs 130 seconds; the level stays in the call so one could get a time of its own.</summary>
+    /// <summary>Every level runs the same time; the level stays in the call so one could get a time of its own.</summary>
     [SuppressMessage("Style", "IDE0060", Justification = "The level is part of the operation's signature.")]
     [SuppressMessage("Performance", "CA1822", Justification = "An operation of the controller, called on it.")]
-    public int GenerateLevelTime(int Level) => 130;
+    public int GenerateLevelTime(int Level) => LevelTiming.LevelSeconds;
 
-    public int WaitTime(int level) => Math.Abs(MachineSpeed - level);
+    public int WaitTime(int level) => LevelTiming.WorkSeconds(MachineSpeed, level);
 
     public int CurrentStage() => Prefs.HasKey(PrefKeys.Stage) ? Prefs.GetInt(PrefKeys.Stage) : 0;
 }

@@ -1,6 +1,7 @@
 using CakeCounter.Engine.Audio;
 using CakeCounter.Engine.Motion;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 
 namespace CakeCounter.Game.Shop;
 

@@ -6,6 +6,7 @@ using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Ads;
 using CakeCounter.Game.Menus;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 
 namespace CakeCounter.Game.Shop;
 

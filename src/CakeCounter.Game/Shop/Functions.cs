@@ -6,6 +6,7 @@ using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Ads;
 using CakeCounter.Game.Menus;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 
 namespace CakeCounter.Game.Shop;
 
@@ -16,19 +17,18 @@ namespace CakeCounter.Game.Shop;
 /// </summary>
 public sealed partial class Functions : Component
 {
-    // ---- fixed numbers of the game ----
-    public const int CakeMachine_levels = 4;
-    public const int ColoringMachine_levels = 4;
-    public const int StylingMachine_levels = 4;
-    public const int CakeStand_levels = 1;
-    public const int CoffeeMachine_levels = 3;
-    public const int DonatMachine_levels = 3;
+    // ---- fixed numbers of the game, kept here under the names the scenes and stations know ----
+    public const int CakeMachine_levels = StationLevels.CakeMachine;
+    public const int ColoringMachine_levels = StationLevels.ColoringMachine;
+    public const int StylingMachine_levels = StationLevels.StylingMachine;
+    public const int CakeStand_levels = StationLevels.CakeStand;
+    public const int CoffeeMachine_levels = StationLevels.CoffeeMachine;
+    public const int DonatMachine_levels = StationLevels.DonatMachine;
     public const int MaxGameLevel = LoadSceneInfo.MaxGameLevel;
-    public const int CakePrice = 10;
-    public const int ColorPrice = 12;
-    public const int StylePrice = 15;
-    public const int CoffeePrice = 10;
-    private const int IncreaseGoalByLevel = 85;
+    public const int CakePrice = OrderPrices.Cake;
+    public const int ColorPrice = OrderPrices.Color;
+    public const int StylePrice = OrderPrices.Style;
+    public const int CoffeePrice = OrderPrices.Coffee;
 
     // ---- the shop's shared state, read and written by its other components ----
     public bool isTest;

@@ -1,6 +1,7 @@
 using CakeCounter.Engine.Audio;
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Shop;
 
 namespace CakeCounter.Game.Stations;
@@ -24,10 +25,10 @@ public sealed class CakeMachine : WorkingStation
     public string CakeType = string.Empty;
     public SceneObject? CookedCake;
 
-    public override int MaxLevel => Functions.CakeMachine_levels;
+    public override int MaxLevel => StationLevels.CakeMachine;
     public override bool HasItemWaiting => status == StationStatus.CakeReady && CookedCake != null;
     protected override string WorkVerb => "bakes";
-    protected override int BasePrice => 120;
+    protected override int BasePrice => UpgradePrices.CakeMachine;
     protected override string WorkParameter => "isCooking";
     protected override bool RefreshesEveryFrame => true;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Shop;
 
 namespace CakeCounter.Game.Stations;
@@ -11,10 +12,10 @@ public sealed class CoffeeMachine : BatchMachine
     public List<SceneObject> ReadyCoffee = new();
     public int MaxCupsCount = 1;
 
-    public override int MaxLevel => Functions.CoffeeMachine_levels;
+    public override int MaxLevel => StationLevels.CoffeeMachine;
     public override string NextLevelGain(int nextLevel) => nextLevel >= 2 ? "2 cups a brew" : base.NextLevelGain(nextLevel);
     protected override string WorkVerb => "brews";
-    protected override int BasePrice => 110;
+    protected override int BasePrice => UpgradePrices.CoffeeMachine;
     public override int UpgradeTipIndex => TipPanels.UpgradeCoffeeMachine;
     public override string? UpgradeTipKey => PrefKeys.TipsUpgradeCoffeeMachine;
     protected override string WorkParameter => "isProcessing";

@@ -1,5 +1,6 @@
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Shop;
 using CakeCounter.Game.Stations.Items;
 
@@ -11,9 +12,9 @@ public sealed class ColoringMachine : CakeWorkStation
     public SceneObject ChooseCakeColorPopup = null!;
     public int CakeColor = -1;
 
-    public override int MaxLevel => Functions.ColoringMachine_levels;
+    public override int MaxLevel => StationLevels.ColoringMachine;
     protected override string WorkVerb => "colours";
-    protected override int BasePrice => 110;
+    protected override int BasePrice => UpgradePrices.ColoringMachine;
     public override int UpgradeTipIndex => TipPanels.UpgradeColorMachine;
     public override string? UpgradeTipKey => PrefKeys.TipsUpgradeColorMachine;
     protected override string WorkParameter => "isColoring";

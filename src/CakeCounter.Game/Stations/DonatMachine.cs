@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Shop;
 
 namespace CakeCounter.Game.Stations;
@@ -11,10 +12,10 @@ public sealed class DonatMachine : BatchMachine
     public List<SceneObject> ReadyDonat = new();
     public int MaxDonatsCount = 1;
 
-    public override int MaxLevel => Functions.DonatMachine_levels;
+    public override int MaxLevel => StationLevels.DonatMachine;
     public override string NextLevelGain(int nextLevel) => nextLevel >= 3 ? "4 donuts a batch" : nextLevel == 2 ? "2 donuts a batch" : base.NextLevelGain(nextLevel);
     protected override string WorkVerb => "fries";
-    protected override int BasePrice => 100;
+    protected override int BasePrice => UpgradePrices.DonatMachine;
     public override int UpgradeTipIndex => TipPanels.UpgradeDonatMachine;
     public override string? UpgradeTipKey => PrefKeys.TipsUpgradeDonatMachine;
     protected override string WorkParameter => "isProcessing";

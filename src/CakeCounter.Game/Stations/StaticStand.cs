@@ -1,5 +1,6 @@
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Shop;
 
 namespace CakeCounter.Game.Stations;
@@ -12,9 +13,9 @@ public sealed class StaticStand : Station
     public SceneObject? CookedCake;
     private Material? DefaultMaterial;
 
-    public override int MaxLevel => Functions.CakeStand_levels;
+    public override int MaxLevel => StationLevels.CakeStand;
     public override string NextLevelGain(int nextLevel) => "stacks a second tier";
-    protected override int BasePrice => 110;
+    protected override int BasePrice => UpgradePrices.CakeStand;
     public override int UpgradeTipIndex => TipPanels.UpgradeCakeStand;
     public override string? UpgradeTipKey => PrefKeys.TipsUpgradeCakeStand;
 

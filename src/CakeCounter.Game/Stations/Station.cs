@@ -2,6 +2,7 @@ using CakeCounter.Engine.Motion;
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Shop;
 using CakeCounter.Game.Stations.Upgrades;
 
@@ -97,12 +98,8 @@ public abstract class Station : Component, IStation
     {
     }
 
-    /// <summary>What buying the next level costs: level times price, and price for the first two.</summary>
-    public int UpgradeCost()
-    {
-        var cost = level * price;
-        return cost == 0 ? price : cost;
-    }
+    /// <summary>What buying the next level costs.</summary>
+    public int UpgradeCost() => UpgradePrices.NextLevel(level, price);
 
     public void RefreshMachine()
     {

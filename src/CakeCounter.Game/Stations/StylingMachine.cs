@@ -1,5 +1,6 @@
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Shop;
 using CakeCounter.Game.Stations.Items;
 
@@ -11,9 +12,9 @@ public sealed class StylingMachine : CakeWorkStation
     public SceneObject ChooseCakeStylePopup = null!;
     public int CakeStyle = -1;
 
-    public override int MaxLevel => Functions.StylingMachine_levels;
+    public override int MaxLevel => StationLevels.StylingMachine;
     protected override string WorkVerb => "decorates";
-    protected override int BasePrice => 150;
+    protected override int BasePrice => UpgradePrices.StylingMachine;
     public override int UpgradeTipIndex => TipPanels.UpgradeStylingMachine;
     public override string? UpgradeTipKey => PrefKeys.TipsUpgradeStylingMachine;
     protected override string WorkParameter => "isStyling";

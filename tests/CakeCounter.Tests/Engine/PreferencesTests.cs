@@ -3,6 +3,7 @@ using System.Text;
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Persistence;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Shop;
 
 namespace CakeCounter.Tests.Engine;

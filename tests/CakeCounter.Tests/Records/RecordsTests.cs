@@ -3,6 +3,7 @@ using CakeCounter.Engine.Persistence;
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Scenes;
 using CakeCounter.Game.Shop;
 using CakeCounter.Tests.Menus;
@@ -18,7 +19,7 @@ public class RecordsTests
         var data = new TheoryData<int, int, int>();
         foreach (var level in new[] { 1, 3, 17, 32 })
         {
-            var (goal, two, three) = (LevelRecords.GoalOf(level), StarTotals.TwoStars(level), StarTotals.ThreeStars(level));
+            var (goal, two, three) = (LevelGoals.Of(level), StarTotals.TwoStars(level), StarTotals.ThreeStars(level));
             data.Add(level, goal - 1, 0);
             data.Add(level, goal, 1);
             data.Add(level, two - 1, 1);
@@ -42,7 +43,7 @@ public class RecordsTests
     {
         for (var level = 1; level <= LoadSceneInfo.MaxGameLevel; level++)
         {
-            var (goal, two, three) = (LevelRecords.GoalOf(level), StarTotals.TwoStars(level), StarTotals.ThreeStars(level));
+            var (goal, two, three) = (LevelGoals.Of(level), StarTotals.TwoStars(level), StarTotals.ThreeStars(level));
             Assert.True(goal < two && two < three, $"level {level}: goal {goal}, two stars {two}, three {three}");
         }
         // Nine customers of one cake each and the happy bonus are all the first two levels can pay.
@@ -68,7 +69,7 @@ public class RecordsTests
     [Fact]
     public void A_win_shows_its_stars_the_next_stars_total_and_a_new_best_only_when_it_beats_the_last()
     {
-        var (goal, two, three) = (LevelRecords.GoalOf(5), StarTotals.TwoStars(5), StarTotals.ThreeStars(5));
+        var (goal, two, three) = (LevelGoals.Of(5), StarTotals.TwoStars(5), StarTotals.ThreeStars(5));
         var (host, f) = ShopTestKit.QuietShop(5, prefs => prefs.SetInt(PrefKeys.Level, 5));
         Assert.Equal(goal, f.LevelGoalCash);
         host.PlayToResult(f, two - f.HappyBonus);
@@ -126,7 +127,7 @@ public class RecordsTests
         {
             prefs.SetString(PrefKeys.IsFirstTime, "No");
             prefs.SetInt(PrefKeys.Level, 4);
-            prefs.SetInt(PlayerKeys.Best(1), 2 * LevelRecords.GoalOf(1));
+            prefs.SetInt(PlayerKeys.Best(1), 2 * LevelGoals.Of(1));
             prefs.SetInt(PlayerKeys.Best(3), StarTotals.TwoStars(3));
             prefs.SetInt(PlayerKeys.CakesServed, 52);
         });

@@ -1,4 +1,5 @@
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Testing;
 
 namespace CakeCounter.Tests.Records;

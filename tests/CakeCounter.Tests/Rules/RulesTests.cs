@@ -91,6 +91,23 @@ public partial class RulesTests
         Assert.Empty(offenders);
     }
 
+    [GeneratedRegex(@"CakeCounter\.Game\.(?!Rules\b)\w+")]
+    private static partial Regex GameRoomOtherThanRules();
+
+    /// <summary>The tables and states are the floor of the game: the shop, the stations and the menus read them, never the other way.</summary>
+    [Fact]
+    public void The_rules_read_no_other_room_of_the_game()
+    {
+        var rules = Path.Combine(RepoRoot(), "src", "CakeCounter.Game", "Rules");
+        var offenders = Directory.EnumerateFiles(rules, "*.cs", SearchOption.AllDirectories)
+            .SelectMany(file => File.ReadLines(file).Select((text, i) => (file, line: i + 1, text)))
+            .Where(l => GameRoomOtherThanRules().IsMatch(l.text))
+            .Select(l => $"{Path.GetRelativePath(rules, l.file)}:{l.line}: {l.text.Trim()}")
+            .ToList();
+        Assert.NotEmpty(Directory.EnumerateFiles(rules, "*.cs", SearchOption.AllDirectories));
+        Assert.Empty(offenders);
+    }
+
     private static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

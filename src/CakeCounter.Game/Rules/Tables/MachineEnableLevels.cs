@@ -1,6 +1,6 @@
 using System.Collections.ObjectModel;
 
-namespace CakeCounter.Game.Rules;
+namespace CakeCounter.Game.Rules.Tables;
 
 /// <summary>
 /// The game level from which each station (and the telephone) exists. The same numbers decide what

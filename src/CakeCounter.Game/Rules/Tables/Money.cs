@@ -1,4 +1,4 @@
-namespace CakeCounter.Game.Rules;
+namespace CakeCounter.Game.Rules.Tables;
 
 /// <summary>Wallet and cash sums: a very rich wallet stops at <see cref="int.MaxValue"/> instead of wrapping to a debt.</summary>
 public static class Money

@@ -1,7 +1,6 @@
 using CakeCounter.Engine.Persistence;
-using CakeCounter.Game.Shop;
 
-namespace CakeCounter.Game.Rules;
+namespace CakeCounter.Game.Rules.Tables;
 
 /// <summary>
 /// Stars and bests: each level keeps the best total it was won with (assisted wins keep none); one
@@ -15,7 +14,7 @@ public static class LevelRecords
     /// <summary>Stars a total earns on a level: the goal for one, then the level's totals for two and three.</summary>
     public static int StarsFor(int total, int level)
     {
-        if (total < GoalOf(level))
+        if (total < LevelGoals.Of(level))
         {
             return 0;
         }
@@ -29,14 +28,11 @@ public static class LevelRecords
     /// <summary>The total that earns the next star after <paramref name="stars"/> on a level, or null after the last.</summary>
     public static int? NextStarAt(int stars, int level) => stars switch
     {
-        <= 0 => GoalOf(level),
+        <= 0 => LevelGoals.Of(level),
         1 => StarTotals.TwoStars(level),
         2 => StarTotals.ThreeStars(level),
         _ => null,
     };
-
-    /// <summary>The goal a level is played against, as the shop sets it.</summary>
-    public static int GoalOf(int level) => Functions.GoalOf(level, MachineEnableLevels.Of(PrefKeys.ColoringMachine1));
 
     /// <summary>The best winning total of a level, 0 when it has none (a save from before bests were kept).</summary>
     public static int Best(Preferences prefs, int level) => Math.Max(0, prefs.GetInt(PlayerKeys.Best(level), 0));

@@ -1,4 +1,4 @@
-namespace CakeCounter.Game.Rules;
+namespace CakeCounter.Game.Rules.Tables;
 
 /// <summary>Which levels the player may play for progress: level 1 always, then every level up to the stored one.</summary>
 public static class LevelLocks
