@@ -39,18 +39,30 @@ internal sealed class GamepadInput
                 _sticks[pad] = default;
                 continue;
             }
-            foreach (var (button, mapped) in Buttons)
-            {
-                if (Raylib.IsGamepadButtonPressed(pad, button))
-                {
-                    host.GamepadButton(mapped);
-                }
-            }
             var x = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
             var y = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
             if (_sticks[pad].Step(StickDirection(x, y), dt) is { } direction)
             {
                 host.GamepadButton(direction);
+            }
+        }
+    }
+
+    /// <summary>The buttons pressed since the last poll of the window's input, on every pad attached.</summary>
+    public static void CollectPresses(List<PadButton> into)
+    {
+        for (var pad = 0; pad < MaxPads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad))
+            {
+                continue;
+            }
+            foreach (var (button, mapped) in Buttons)
+            {
+                if (Raylib.IsGamepadButtonPressed(pad, button))
+                {
+                    into.Add(mapped);
+                }
             }
         }
     }

@@ -82,6 +82,10 @@ internal sealed class DesktopSession : IDisposable
     private readonly FrameTimes _times;
     private readonly PauseShortcut _pause;
     private readonly GamepadInput _gamepad = new();
+    private readonly InputSampler _input = new();
+
+    /// <summary>The time a frame waits for, polling the input meanwhile; 0 when vertical sync paces the frames.</summary>
+    private double _frameSeconds;
     private bool _fullscreen;
     private bool _wasFocused;
     private int _appliedFps = int.MinValue;
@@ -139,9 +143,9 @@ internal sealed class DesktopSession : IDisposable
             SyncScreen();
             if (!_options.IsScripted)
             {
-                HandleKeys();
+                _input.Deliver(_host);
+                FollowFocus();
                 _gamepad.Poll(_host);
-                HandlePointer();
             }
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             _driver?.Tick(_host);
@@ -159,6 +163,10 @@ internal sealed class DesktopSession : IDisposable
             WindowArea.FitScreen(w, h);
             _renderer.Draw(_host.Scene, w, h, hovered);
             var sceneDrawnAt = Stopwatch.GetTimestamp();
+            if (!_options.IsScripted)
+            {
+                _input.PollNow();
+            }
             _ui.Draw(_host.Scene, w, h, hovered);
             _overlay.Draw(_host, w, h);
             UiPainter.Cover(w, h, _renderer.FadeCover);
@@ -172,6 +180,10 @@ internal sealed class DesktopSession : IDisposable
                 exit = SaveScreenshot(_options.ScreenshotPath, w, h, drawn) ? 0 : 1;
             }
             Raylib.EndDrawing();
+            if (!_options.IsScripted)
+            {
+                _input.WaitForFrame(_frameSeconds);
+            }
             if (drawn == StartGarbageFrame)
             {
                 // What the start made and dropped (the shapes' growing lists, the font file, the
@@ -228,38 +240,15 @@ internal sealed class DesktopSession : IDisposable
         }
     }
 
-    /// <summary>
-    /// Every key pressed since the last frame, from Raylib's queue: a press and release that both fall
-    /// between two frames still counts, where polling the key's state would miss it.
-    /// </summary>
-    private void HandleKeys()
+    /// <summary>Losing the window's focus pauses a running level.</summary>
+    private void FollowFocus()
     {
-        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-        {
-            if (KeyMap.From((KeyboardKey)code) is { } key)
-            {
-                _host.KeyPress(key);
-            }
-        }
         var focused = Raylib.IsWindowFocused();
         if (_wasFocused && !focused)
         {
             _pause.FocusLost();
         }
         _wasFocused = focused;
-    }
-
-    private void HandlePointer()
-    {
-        var m = Raylib.GetMousePosition();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            _host.PointerDown(m.X, m.Y);
-        }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            _host.PointerUp(m.X, m.Y);
-        }
     }
 
     /// <summary>What lies under the pointer, when it can be tapped; also sets the hand cursor.</summary>
@@ -316,7 +305,10 @@ internal sealed class DesktopSession : IDisposable
         {
             _appliedFps = frame.TargetFrameRate;
             // Without a rate of its own the game runs at the display's pace, or at 60 when nothing paces it.
-            Raylib.SetTargetFPS(frame.TargetFrameRate > 0 ? frame.TargetFrameRate : frame.VSyncCount > 0 ? 0 : 60);
+            // The input sampler does the waiting, so Raylib never waits with the input unread.
+            var rate = frame.TargetFrameRate > 0 ? frame.TargetFrameRate : frame.VSyncCount > 0 ? 0 : 60;
+            _frameSeconds = rate > 0 ? 1.0 / rate : 0;
+            Raylib.SetTargetFPS(0);
         }
     }
 

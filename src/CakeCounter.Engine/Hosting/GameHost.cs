@@ -38,8 +38,15 @@ public sealed class GameHost : IDisposable
     private SceneObject? _pressed;
     private Scene? _scene;
 
-    /// <summary>A key press or a gamepad button, in the order they came.</summary>
-    private readonly record struct InputEvent(InputKey Key, PadButton? Pad);
+    /// <summary>A key press, a gamepad button or the pointer's press or release, in the order they came.</summary>
+    private readonly record struct InputEvent(InputKey Key, PadButton? Pad, PointerAction Pointer = PointerAction.None, float X = 0, float Y = 0);
+
+    private enum PointerAction
+    {
+        None,
+        Down,
+        Up,
+    }
 
     // The host that this flow of control drives; hand-over state that the game reads through static
     // classes resolves to it, so hosts on different test threads never see each other's values.
@@ -159,25 +166,14 @@ public sealed class GameHost : IDisposable
 
     // ---- pointer input from the desktop ----
 
-    private float _pressX, _pressY;
-    private bool _pointerDown;
-    private bool _pointerUp;
-    private float _upX, _upY;
-
+    /// <summary>The pointer pressed, handled in the next frame's input phase in its place among the keys; a press and release between two frames is one tap.</summary>
     public void PointerDown(float x, float y)
     {
         Focus.Visible = false;
-        _pointerDown = true;
-        _pressX = x;
-        _pressY = y;
+        _queuedInput.Add(new InputEvent(InputKey.None, null, PointerAction.Down, x, y));
     }
 
-    public void PointerUp(float x, float y)
-    {
-        _pointerUp = true;
-        _upX = x;
-        _upY = y;
-    }
+    public void PointerUp(float x, float y) => _queuedInput.Add(new InputEvent(InputKey.None, null, PointerAction.Up, x, y));
 
     /// <summary>What the pointer would hit now (for hover feedback).</summary>
     public SceneObject? PickAt(float x, float y) => _scene == null ? null : Picking.Pick(_scene, x, y, _pickScratch);
@@ -195,31 +191,10 @@ public sealed class GameHost : IDisposable
         if (_freshScene)
         {
             _freshScene = false;
-            if (_pointerDown || _pointerUp || _queuedTaps.Count > 0 || _queuedInput.Count > 0)
+            if (_queuedTaps.Count > 0 || _queuedInput.Count > 0)
             {
                 scene.StartBeforeFirstInput();
             }
-        }
-        if (_pointerDown)
-        {
-            _pointerDown = false;
-            _pressed = Picking.Pick(scene, _pressX, _pressY, _pickScratch);
-            SetHeld(_pressed, true);
-            if (_pressed != null)
-            {
-                scene.DeliverPress(_pressed);
-            }
-        }
-        if (_pointerUp)
-        {
-            _pointerUp = false;
-            var released = Picking.Pick(scene, _upX, _upY, _pickScratch);
-            SetHeld(_pressed, false);
-            if (released != null && released == _pressed)
-            {
-                scene.DeliverRelease(released);
-            }
-            _pressed = null;
         }
         if (_queuedTaps.Count > 0)
         {
@@ -271,6 +246,11 @@ public sealed class GameHost : IDisposable
 
     private void HandleInput(Scene scene, InputEvent input)
     {
+        if (input.Pointer != PointerAction.None)
+        {
+            HandlePointer(scene, input.Pointer == PointerAction.Down, input.X, input.Y);
+            return;
+        }
         if (input.Pad is not { } pad)
         {
             HandleKey(scene, input.Key);
@@ -288,6 +268,28 @@ public sealed class GameHost : IDisposable
         {
             HandleKey(scene, pad == PadButton.B ? InputKey.Escape : InputKey.Pause);
         }
+    }
+
+    /// <summary>A press picks what it lands on; the release taps it when it lands on the same.</summary>
+    private void HandlePointer(Scene scene, bool down, float x, float y)
+    {
+        var hit = Picking.Pick(scene, x, y, _pickScratch);
+        SetHeld(_pressed, false);
+        if (down)
+        {
+            _pressed = hit;
+            SetHeld(_pressed, true);
+            if (_pressed != null)
+            {
+                scene.DeliverPress(_pressed);
+            }
+            return;
+        }
+        if (hit != null && hit == _pressed)
+        {
+            scene.DeliverRelease(hit);
+        }
+        _pressed = null;
     }
 
     private static FocusDirection? DirectionOf(PadButton pad) => pad switch
