@@ -40,6 +40,10 @@ public static class CliPaths
         {
             throw new FormatException("--prefs needs a file name, such as prefs.json.");
         }
+        if (HasUndecodableName(path))
+        {
+            throw new FormatException("--prefs: the name is not valid UTF-8, so the file it names cannot be found again; give a name in UTF-8.");
+        }
         if (Path.EndsInDirectorySeparator(path) || Directory.Exists(path))
         {
             throw new FormatException($"--prefs {path} is a folder; give a file name, such as {Path.Combine(path, "prefs.json")}.");
@@ -50,6 +54,12 @@ public static class CliPaths
             throw new FormatException($"--prefs {path}: {file} is a file, not a folder, so nothing can be saved under it.");
         }
     }
+
+    /// <summary>
+    /// Whether bytes in the name could not be read as UTF-8: they were replaced when the name was
+    /// read, so the name no longer leads where it was meant to.
+    /// </summary>
+    public static bool HasUndecodableName(string path) => path.Contains('\uFFFD', StringComparison.Ordinal);
 
     /// <summary>Why nothing can be written in <paramref name="dir"/> (a read-only or pseudo file system), or null.</summary>
     private static string? WriteProblem(string dir)

@@ -47,23 +47,31 @@ public static class CommandLine
         var autoplayHeadless = options.Headless && options.Autoplay;
         // Headless autoplay keeps its progress in memory unless it is given a file.
         var prefsPath = autoplayHeadless ? options.PrefsPath : options.PrefsPath ?? FilePreferencesStorage.DefaultPath;
-        var (outcome, held) = prefsPath == null ? (PreferencesFileLock.Outcome.Unavailable, null) : PreferencesFileLock.TryTake(prefsPath);
-        if (outcome == PreferencesFileLock.Outcome.InUse)
+        if (prefsPath != null && CliPaths.HasUndecodableName(prefsPath))
         {
-            messages.Say($"{PathDisplay.Shortened(Path.GetFullPath(prefsPath!))} is in use by another Cake Counter game; close that one, or pass --prefs FILE to play with another file.");
+            // The name read is not the one the system holds: saving there would make a folder of another name.
+            messages.Say($"the data folder's name ({DataFolderSetting}) is not valid UTF-8, so progress could not be found or kept there; set it to another folder, or pass --prefs FILE.");
+            return CliParser.BadArgumentExit;
+        }
+        // A symlink is followed once, here: the lock and every save go to the file it leads to.
+        prefsPath = prefsPath == null ? null : PathInspector.FinalTarget(prefsPath);
+        using var held = prefsPath == null ? null : PreferencesFileLock.Take(prefsPath);
+        if (held?.State == PreferencesFileLock.Outcome.InUse)
+        {
+            messages.Say($"{PathDisplay.Shortened(prefsPath!)} is in use by another Cake Counter game; close that one, or pass --prefs FILE to play with another file.");
             return PrefsInUseExit;
         }
-        using (held)
+        options = options with { PrefsPath = prefsPath };
+        if (autoplayHeadless)
         {
-            if (autoplayHeadless)
-            {
-                var (first, last) = options.Levels ?? (1, 8);
-                using var host = GameHost.Headless(HostOptionsFor(options, defaultSeed: 7, messages) with { PrefsPath = prefsPath });
-                return Ending(host, HeadlessAutoplay.Run(first, last, host, output, stop: stop), messages);
-            }
-            return options.Headless ? RunHeadless(options, output, messages, stop) : DesktopApp.Run(options, DesktopGameFor(options, output, stop), output, messages);
+            var (first, last) = options.Levels ?? (1, 8);
+            using var host = GameHost.Headless(HostOptionsFor(options, defaultSeed: 7, messages, held));
+            return Ending(host, HeadlessAutoplay.Run(first, last, host, output, stop: stop), messages);
         }
+        return options.Headless ? RunHeadless(options, output, messages, held, stop) : DesktopApp.Run(options, DesktopGameFor(options, output, held, stop), output, messages);
     }
+
+    private static string DataFolderSetting => OperatingSystem.IsLinux() ? "from $XDG_DATA_HOME or $HOME" : "from the user's profile";
 
     /// <summary>
     /// Ends a run: the last write is tried, and progress it could not save turns the exit code into
@@ -87,9 +95,10 @@ public static class CommandLine
         return UnsavedProgressExit;
     }
 
-    private static DesktopGame DesktopGameFor(CliOptions options, TextWriter output, CancellationToken stop) => new(GameScenes.Catalog, options.Scene)
+    private static DesktopGame DesktopGameFor(CliOptions options, TextWriter output, PreferencesFileLock? held, CancellationToken stop) => new(GameScenes.Catalog, options.Scene)
     {
         Stop = stop,
+        PrefsLock = held,
         Prepare = (host, messages) =>
         {
             HandOver(options, host, messages);
@@ -127,9 +136,9 @@ public static class CommandLine
         }
     }
 
-    private static int RunHeadless(CliOptions options, TextWriter output, GameMessages messages, CancellationToken stop)
+    private static int RunHeadless(CliOptions options, TextWriter output, GameMessages messages, PreferencesFileLock? held, CancellationToken stop)
     {
-        using var host = GameHost.Headless(HostOptionsFor(options, defaultSeed: 1, messages));
+        using var host = GameHost.Headless(HostOptionsFor(options, defaultSeed: 1, messages, held));
         HandOver(options, host, messages);
         host.LoadScene(options.Scene);
         var frames = options.Frames ?? 0;
@@ -143,9 +152,11 @@ public static class CommandLine
         return Ending(host, 0, messages);
     }
 
-    internal static HostOptions HostOptionsFor(CliOptions options, int defaultSeed, GameMessages messages) => new()
+    /// <summary>The host's options; <paramref name="options"/> carries the save file resolved (null: in memory).</summary>
+    internal static HostOptions HostOptionsFor(CliOptions options, int defaultSeed, GameMessages messages, PreferencesFileLock? held) => new()
     {
-        PrefsPath = options.PrefsPath ?? FilePreferencesStorage.DefaultPath,
+        PrefsPath = options.PrefsPath,
+        PrefsLock = held,
         Seed = options.Seed ?? defaultSeed,
         ScreenWidth = options.Width,
         ScreenHeight = options.Height,

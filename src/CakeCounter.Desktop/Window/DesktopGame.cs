@@ -1,5 +1,6 @@
 using CakeCounter.Desktop.Cli;
 using CakeCounter.Engine.Hosting;
+using CakeCounter.Engine.Persistence;
 using CakeCounter.Engine.Scenes;
 namespace CakeCounter.Desktop.Window;
 
@@ -14,6 +15,9 @@ public sealed record DesktopGame(SceneCatalog Catalog, string FirstScene)
 
     /// <summary>Made once the host exists; ticks before every frame.</summary>
     public Func<GameHost, IFrameDriver>? Driver { get; init; }
+
+    /// <summary>The lock taken on the save file, which the store checks before each save.</summary>
+    public PreferencesFileLock? PrefsLock { get; init; }
 
     /// <summary>Cancelled to end the run as closing the window does (a stop signal).</summary>
     public CancellationToken Stop { get; init; }

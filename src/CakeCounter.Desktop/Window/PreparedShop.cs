@@ -13,8 +13,8 @@ internal sealed record PreparedShop(GameHost Host, IFrameDriver? Driver)
     public static PreparedShop Make(CliOptions options, DesktopGame game, GameMessages messages)
     {
         var seed = options.IsScripted ? 1 : Environment.TickCount;
-        var hostOptions = CommandLine.HostOptionsFor(options, seed, messages);
-        var host = new GameHost(hostOptions, game.Catalog, new FilePreferencesStorage(hostOptions.PrefsPath!));
+        var hostOptions = CommandLine.HostOptionsFor(options, seed, messages, game.PrefsLock);
+        var host = new GameHost(hostOptions, game.Catalog, new FilePreferencesStorage(hostOptions.PrefsPath!, game.PrefsLock));
         var driver = game.Driver?.Invoke(host);
         game.Prepare?.Invoke(host, messages);
         // The first scene learns the window's size on the first frame, as after any resize.

@@ -7,6 +7,9 @@ namespace CakeCounter.Engine.Hosting;
 public sealed record HostOptions
 {
     public string? PrefsPath { get; init; }      // null: in-memory store
+
+    /// <summary>The lock the caller took on the preferences file; the store checks it before each save.</summary>
+    public PreferencesFileLock? PrefsLock { get; init; }
     public int Seed { get; init; } = 1;
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
@@ -78,7 +81,7 @@ public sealed class GameHost : IDisposable
     public static GameHost Headless(HostOptions? options, SceneCatalog catalog)
     {
         options ??= new HostOptions();
-        var storage = options.PrefsPath == null ? null : new FilePreferencesStorage(options.PrefsPath);
+        var storage = options.PrefsPath == null ? null : new FilePreferencesStorage(options.PrefsPath, options.PrefsLock);
         return new GameHost(options, catalog, storage);
     }
 

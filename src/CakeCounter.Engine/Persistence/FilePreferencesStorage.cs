@@ -9,7 +9,10 @@ namespace CakeCounter.Engine.Persistence;
 /// the old or the new file, never a broken one. The path is looked at before it is opened: a FIFO,
 /// a device or a folder is never read, and a file too large to be ours is not parsed. A file that
 /// is not JSON is kept aside under a new name; a file that exists but cannot be read is never
-/// written over.
+/// written over. A symlink is followed once, at the start: the target is locked and replaced, so
+/// the link stays a link. Before each save the lock is checked to be still this game's and the
+/// file to be as this game left it; when another game or program took either, saving stops, says
+/// so, and never writes over their progress.
 /// </summary>
 public sealed partial class FilePreferencesStorage : IPreferencesStorage
 {
@@ -18,14 +21,21 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
 
     private readonly string _path;
     private readonly string _shown;
+    private readonly PreferencesFileLock? _lock;
     private Action<string> _say = _ => { };
     private bool _failing;
     private bool _refuseSaves;
 
-    public FilePreferencesStorage(string path)
+    // The file as this game last read or wrote it; anything else at the name was put there by another.
+    private FileIdentity _known = FileIdentity.Unknown;
+
+    /// <param name="path">The save file; a symlink is resolved here, once.</param>
+    /// <param name="held">The lock this game took on the file, checked before each save; null when the caller keeps no lock.</param>
+    public FilePreferencesStorage(string path, PreferencesFileLock? held = null)
     {
-        _path = Path.GetFullPath(path);
+        _path = PathInspector.FinalTarget(path);
         _shown = PathDisplay.Shortened(_path);
+        _lock = held;
     }
 
     public string FilePath => _path;
@@ -39,6 +49,21 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
     public PreferencesData Load(Action<string> say)
     {
         _say = say;
+        if (_lock is { State: not PreferencesFileLock.Outcome.Taken } unheld)
+        {
+            RefuseSaves("its lock file cannot be used", $"Preferences: the lock file {PathDisplay.Shortened(unheld.LockPath)} cannot be used ({unheld.Problem ?? "another game holds it"}), so this game cannot keep others off {_shown}; this run's progress is kept in memory only.");
+        }
+        var data = LoadFile();
+        _known = FileIdentity.Of(_path);
+        if (!_refuseSaves && _known.Links > 1)
+        {
+            say($"Preferences: {_shown} has {_known.Links - 1} other name(s) (hard links); each save replaces the file whole, so those names keep the progress as it is now.");
+        }
+        return data;
+    }
+
+    private PreferencesData LoadFile()
+    {
         RemoveStaleTemporaryFiles();
         var (kind, size) = PathInspector.Inspect(_path);
         if (kind == PathKind.Missing)
@@ -81,7 +106,7 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
         }
         foreach (var p in problems)
         {
-            say($"Preferences: in {_shown}, {p}.");
+            _say($"Preferences: in {_shown}, {p}.");
         }
         return data;
     }
@@ -207,7 +232,7 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
 
     public bool Save(PreferencesData data)
     {
-        if (_refuseSaves)
+        if (!KeepHold())
         {
             return false;
         }
@@ -217,12 +242,15 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
         {
             Directory.CreateDirectory(dir);
             var bytes = PreferencesJson.Serialize(data);
+            FileIdentity written;
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
+                written = FileIdentity.Of(fs);
             }
             File.Move(tmp, _path, overwrite: true);
+            _known = written;
             SyncDirectory(dir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -249,6 +277,46 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
         {
             _failing = false;
             _say($"Progress is saved again to {_shown}.");
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Makes sure the lock is still this game's and the file as this game left it. A lock file
+    /// deleted or replaced is taken again at once, so a second game started meanwhile finds it
+    /// held. When another game holds it now, or wrote the file, saving stops for good. False when
+    /// saving must not go on.
+    /// </summary>
+    public bool KeepHold()
+    {
+        if (_refuseSaves)
+        {
+            return false;
+        }
+        var retaken = false;
+        if (_lock != null && !_lock.StillHeld())
+        {
+            var outcome = _lock.Retake();
+            if (outcome == PreferencesFileLock.Outcome.InUse)
+            {
+                RefuseSaves("another game holds the save file", $"Preferences: another Cake Counter game took {_shown} while this one ran (its lock file was removed or replaced); this game stops saving so as not to write over that game's progress, and keeps its own in memory.");
+                return false;
+            }
+            if (outcome == PreferencesFileLock.Outcome.Unavailable)
+            {
+                RefuseSaves("its lock file cannot be used", $"Preferences: the lock file {PathDisplay.Shortened(_lock.LockPath)} was removed and cannot be made again ({_lock.Problem}); this game stops saving and keeps its progress in memory.");
+                return false;
+            }
+            retaken = true;
+        }
+        if (!FileIdentity.Of(_path).Unchanged(_known))
+        {
+            RefuseSaves("another program changed the save file", $"Preferences: {_shown} was changed by another program while this game ran; this game stops saving so as not to write over it, and keeps its progress in memory.");
+            return false;
+        }
+        if (retaken)
+        {
+            _say($"Preferences: the lock file {PathDisplay.Shortened(_lock!.LockPath)} was removed or replaced while the game ran; this game holds it again.");
         }
         return true;
     }

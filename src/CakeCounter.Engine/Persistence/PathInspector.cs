@@ -47,6 +47,34 @@ public static partial class PathInspector
         }
     }
 
+    /// <summary>
+    /// The file a path leads to in the end: symlinks followed (a dangling one to the target it names),
+    /// so a save replaces the target and the link stays a link.
+    /// </summary>
+    public static string FinalTarget(string path)
+    {
+        var full = Path.GetFullPath(path);
+        // As many hops as the kernel follows before it calls it a loop.
+        for (var hops = 0; hops < 40; hops++)
+        {
+            string? target;
+            try
+            {
+                target = new FileInfo(full).LinkTarget;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return full;
+            }
+            if (target == null)
+            {
+                return full;
+            }
+            full = Path.GetFullPath(target, Path.GetDirectoryName(full)!);
+        }
+        return full;
+    }
+
     /// <summary>A short word for messages: "a folder", "a FIFO", "a device".</summary>
     public static string Describe(PathKind kind) => kind switch
     {
@@ -100,5 +128,5 @@ public static partial class PathInspector
     }
 
     [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static unsafe partial int StatxCall(int dirfd, string path, int flags, uint mask, byte* buffer);
+    internal static unsafe partial int StatxCall(int dirfd, string path, int flags, uint mask, byte* buffer);
 }

@@ -15,6 +15,9 @@ public sealed class Preferences
     /// <summary>How long the window says that saving works again, after it said that it did not.</summary>
     public static readonly TimeSpan RecoveryNoticeTime = TimeSpan.FromSeconds(4);
 
+    /// <summary>How often the storage's lock is looked at between saves, so a lock file deleted under a running game is taken again before a second game comes.</summary>
+    public static readonly TimeSpan HoldCheckInterval = TimeSpan.FromSeconds(1);
+
     public const string SavedAgainNotice = "Progress is saved again.";
     private const string NotSavedNotice = "Progress is not being saved. Trying again.";
 
@@ -27,6 +30,7 @@ public sealed class Preferences
     private bool _changedSinceAttempt;
     private TimeSpan _lastAttempt;
     private TimeSpan _noticeUntil;
+    private TimeSpan _nextHoldCheck;
     private IReadOnlyDictionary<string, int> _savedInts;
 
     /// <param name="storage">Where the store lives; null keeps it in memory.</param>
@@ -130,6 +134,14 @@ public sealed class Preferences
     /// </summary>
     public void Save()
     {
+        if (_storage != null && !IsMemoryOnly && _clock() >= _nextHoldCheck)
+        {
+            _nextHoldCheck = _clock() + HoldCheckInterval;
+            if (!_storage.KeepHold())
+            {
+                Notice = _storage.Notice ?? NotSavedNotice;
+            }
+        }
         if (Notice != null && !_failing && _clock() >= _noticeUntil && ReferenceEquals(Notice, SavedAgainNotice))
         {
             Notice = null;
@@ -189,6 +201,9 @@ public interface IPreferencesStorage
 
     /// <summary>Writes durably; false when the data could not be written (the storage says why, once).</summary>
     bool Save(PreferencesData data);
+
+    /// <summary>Called about once a second: the storage makes sure what keeps others off its file still holds (false when saving must stop).</summary>
+    bool KeepHold() => true;
 
     /// <summary>While saving fails or is refused, one short sentence for the window ("Progress is not being saved: the disk is full. Trying again."); else null.</summary>
     string? Notice => null;

@@ -40,9 +40,8 @@ public sealed partial class SignalAndLockTests : IDisposable
         Assert.True(data.Ints[PrefKeys.Level] > won, $"{name}: level {won} was won, the file holds {data.Ints[PrefKeys.Level]}");
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
         // The lock went with the process.
-        var (outcome, held) = PreferencesFileLock.TryTake(PrefsPath);
-        held?.Dispose();
-        Assert.Equal(PreferencesFileLock.Outcome.Taken, outcome);
+        using var held = PreferencesFileLock.Take(PrefsPath);
+        Assert.Equal(PreferencesFileLock.Outcome.Taken, held.State);
     }
 
     [Fact]
