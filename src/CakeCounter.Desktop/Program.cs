@@ -1,11 +1,14 @@
 using CakeCounter.Desktop.Cli;
+using CakeCounter.Engine.Hosting;
 namespace CakeCounter.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
+        // First of all: a stop signal a moment after the start ends the run as a later one does.
+        using var signals = new QuitSignals();
         ConsoleOutput.Prepare();
-        return CommandLine.Run(args);
+        return CommandLine.Run(args, Console.Out, GameMessages.ForConsole(Console.Error), signals.Requested);
     }
 }

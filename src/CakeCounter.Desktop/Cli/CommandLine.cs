@@ -19,12 +19,6 @@ public static class CommandLine
     /// <summary>Exit code of a run that ends with progress it could not save (after a line that says what and where the last good file is).</summary>
     public const int UnsavedProgressExit = 4;
 
-    public static int Run(string[] args)
-    {
-        using var signals = new QuitSignals();
-        return Run(args, Console.Out, GameMessages.ForConsole(Console.Error), signals.Requested);
-    }
-
     /// <param name="stop">Cancelled to end the run as closing the window does: progress saved, exit 0.</param>
     public static int Run(string[] args, TextWriter output, TextWriter error, CancellationToken stop = default) =>
         Run(args, output, GameMessages.ForConsole(error), stop);

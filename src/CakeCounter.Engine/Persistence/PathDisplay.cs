@@ -3,8 +3,8 @@ namespace CakeCounter.Engine.Persistence;
 /// <summary>Paths as messages show them: a path of thousands of characters would make a line no one reads.</summary>
 public static class PathDisplay
 {
-    private const int Longest = 120;
-    private const int Head = 40;
+    private const int Longest = 90;
+    private const int Head = 30;
 
     /// <summary>The path, or its start and end around an ellipsis when it is long.</summary>
     public static string Shortened(string path) =>

@@ -71,4 +71,29 @@ public sealed partial class SignalAndLockTests : IDisposable
         using var third = GameProcess.Start("--headless", "--frames", "5", "--prefs", PrefsPath);
         Assert.Equal(0, third.Exit(Patience));
     }
+
+    [Fact]
+    public void A_lock_file_deleted_under_a_running_game_is_taken_again_so_a_second_game_is_refused_and_no_progress_is_lost()
+    {
+        using var first = Autoplay(PrefsPath, 4);
+        Assert.True(first.WaitForOutput(l => WonLine().IsMatch(l), Patience), $"no level was won: {string.Join(" | ", first.Err)}");
+        var lockPath = PreferencesFileLock.LockPathFor(PrefsPath);
+
+        File.Delete(lockPath);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(lockPath) && clock.Elapsed < Patience && !first.Process.HasExited)
+        {
+            Thread.Sleep(20);
+        }
+        using (var second = GameProcess.Start("--headless", "--frames", "5", "--prefs", PrefsPath))
+        {
+            Assert.Equal(CommandLine.PrefsInUseExit, second.Exit(Patience));
+        }
+
+        first.Signal(15);
+        Assert.Equal(0, first.Exit(TimeSpan.FromSeconds(20)));
+        Assert.Contains(first.Err, l => l.Contains("was removed or replaced while the game ran; this game holds it again", StringComparison.Ordinal));
+        var won = first.Out.Select(l => WonLine().Match(l)).Where(m => m.Success).Max(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+        Assert.True(PreferencesJson.Parse(File.ReadAllBytes(PrefsPath)).Ints[PrefKeys.Level] > won);
+    }
 }
