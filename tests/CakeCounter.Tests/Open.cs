@@ -23,14 +23,18 @@ public static class Open
         return host;
     }
 
-    /// <summary>
-    /// <paramref name="scene"/> loaded and not yet started. The hand-over names the level and the mode
-    /// to play and the scene it comes <paramref name="after"/>; what is not given stays as a fresh host has it.
-    /// </summary>
+    /// <summary><paramref name="scene"/> loaded and not yet started (see <see cref="Enter"/>).</summary>
     public static GameHost Loaded(
-        string scene, Action<Preferences>? prefs = null, HostOptions? options = null, int? level = null, int? mode = null, string? after = null)
+        string scene, Action<Preferences>? prefs = null, HostOptions? options = null, int? level = null, int? mode = null, string? after = null) =>
+        Host(options, prefs).Enter(scene, level, mode, after);
+
+    /// <summary>
+    /// Loads <paramref name="scene"/> into a host a test has readied (a front end attached), not yet
+    /// started. The hand-over names the level and the mode to play and the scene it comes
+    /// <paramref name="after"/>; what is not given stays as the host has it.
+    /// </summary>
+    public static GameHost Enter(this GameHost host, string scene, int? level = null, int? mode = null, string? after = null)
     {
-        var host = Host(options, prefs);
         if (level is { } l)
         {
             LoadSceneInfo.PlayingLevel = l;

@@ -2,8 +2,7 @@ using CakeCounter.Engine.Ads;
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Ads;
-using CakeCounter.Game.Rules;
-using CakeCounter.Tests.Menus;
+using CakeCounter.Game.Scenes;
 
 namespace CakeCounter.Tests.Ads;
 
@@ -16,9 +15,9 @@ public class NetworkAdTests
     [InlineData("LevelsScene", true)]
     public void Banner_comes_up_at_the_top_once_loaded_and_is_marked_as_an_ad(string scene, bool failToLoad)
     {
-        var host = Fresh.Host(new HostOptions { ScreenWidth = 1920, ScreenHeight = 1080 });
+        var host = Open.Host(new HostOptions { ScreenWidth = 1920, ScreenHeight = 1080 });
         host.Services.Ads.FailToLoad = failToLoad;
-        host.LoadScene(scene);
+        host.Enter(scene);
         host.Step(30);
 
         Assert.Equal(!failToLoad, host.Has("Canvas/AdBanner"));
@@ -39,7 +38,7 @@ public class NetworkAdTests
     [InlineData("LevelsScene", null, false)]   // app start
     public void Interstitial_is_requested_and_shown_only_when_coming_from_the_shop(string scene, string? prevScene, bool shown)
     {
-        var host = MenuHost.Open(scene, prevScene: prevScene);
+        var host = Open.Scene(scene, after: prevScene);
         host.Step(30);
 
         Assert.Equal(shown, host.Has("Canvas/AdInterstitial"));
@@ -50,8 +49,8 @@ public class NetworkAdTests
     [Fact]
     public void Interstitial_covers_the_whole_screen_until_closed()
     {
-        var host = MenuHost.Open("LevelsScene", prevScene: "ShopScene");
-        Assert.True(host.StepUntil(() => host.Has("Canvas/AdInterstitial") && host.Has("Canvas/AdBanner")));
+        var host = Open.LevelGrid(after: "ShopScene");
+        host.StepUntil(() => host.Has("Canvas/AdInterstitial") && host.Has("Canvas/AdBanner"), 300, "the interstitial and the banner");
         Assert.Equal("Ad", host.Text("Canvas/AdInterstitial/AdMark/txt"));
 
         var ad = host.Find("Canvas/AdInterstitial");
@@ -62,7 +61,7 @@ public class NetworkAdTests
 
         Assert.False(host.Has("Canvas/AdInterstitial/Close"));
         Assert.Equal("You can close it in 3 s", host.Text("Canvas/AdInterstitial/Countdown"));
-        Assert.True(host.StepUntil(() => host.Has("Canvas/AdInterstitial/Close")), "the close control comes up after its countdown");
+        host.StepUntil(() => host.Has("Canvas/AdInterstitial/Close"), 300, "the close control to come up after its countdown");
         var close = host.Find("Canvas/AdInterstitial/Close");
         Assert.Same(close, host.PickAtCentreOf(close));
         host.Tap(close);
@@ -80,9 +79,7 @@ public class NetworkAdTests
     [InlineData(false, false, "placeholder-other-banner", "placeholder-other-interstitial", "placeholder-other-rewarded")]
     public void Ad_unit_ids_follow_the_test_and_platform_settings(bool isTest, bool isAndroid, string banner, string interstitial, string rewarded)
     {
-        var host = Fresh.Host();
-        LoadSceneInfo.PlayingLevel = 1;
-        host.LoadScene("ShopScene");
+        var host = Open.Loaded(GameScenes.ShopScene, level: 1);
         var ads = host.Component<AdMobManager>("AdMobManager");
         ads.isTest = isTest;
         ads.isAndroid = isAndroid;
@@ -105,7 +102,7 @@ public class NetworkAdTests
         Environment.SetEnvironmentVariable(AdFailureSetting.EnvironmentVariable, value);
         try
         {
-            using var host = Fresh.Host();
+            using var host = Open.Host();
             Assert.Equal(failToLoad, host.Services.Ads.FailToLoad);
             Assert.Equal(failToShow, host.Services.Ads.FailToShow);
             Assert.Equal(value == "never", host.Log.Any(l => l.StartsWith(AdFailureSetting.EnvironmentVariable, StringComparison.Ordinal)));

@@ -4,7 +4,6 @@ using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Motion;
 using CakeCounter.Game.Rules;
 using CakeCounter.Game.Shop;
-using CakeCounter.Tests.Menus;
 
 namespace CakeCounter.Tests.Ads;
 
@@ -13,7 +12,7 @@ public class RewardTests
     /// <summary>Level 3 ended with 60 cash and the result popup up, as the level result leaves it; the wallet holds 100.</summary>
     private static (GameHost Host, Functions F) ShopAtResult(bool won, bool failToShow = false, bool failToLoad = false)
     {
-        var (host, f) = Fresh.Shop(3, p => p.SetInt(PrefKeys.Wallet, 100));
+        var (host, f) = Open.Shop(3, p => p.SetInt(PrefKeys.Wallet, 100));
         host.Services.Ads.FailToShow = failToShow;
         host.Services.Ads.FailToLoad = failToLoad;
         host.Step(30);
@@ -46,7 +45,7 @@ public class RewardTests
             host.Step(30);
             Assert.Equal("Reward and close in 4 s", host.Text("Canvas/AdRewarded/Countdown"));
         }
-        Assert.True(host.StepUntil(() => f.GameMode == GameModes.Playing, 200));
+        host.StepUntil(() => f.GameMode == GameModes.Playing, 200, "the level to play on");
 
         Assert.Equal(19, f.GameTime);   // 20 more seconds, and the clock ticks at once
         Assert.Equal(60, f.CurrentCash);
@@ -66,7 +65,7 @@ public class RewardTests
         var (host, f) = ShopAtResult(won: true, failToShow);
 
         f.PlayRewardedAd();
-        Assert.True(host.StepUntil(() => f.Wallet != 100, 200));
+        host.StepUntil(() => f.Wallet != 100, 200, "the reward in the wallet");
 
         Assert.Equal(120, f.Wallet);
         Assert.Equal(120, host.Prefs.GetInt(PrefKeys.Wallet));
@@ -120,6 +119,6 @@ public class RewardTests
         again.GameMode = GameModes.ShowResult;
         again.ResetMode();
         again.PlayRewardedAd();
-        Assert.True(host.StepUntil(() => again.Wallet == 140, 200));
+        host.StepUntil(() => again.Wallet == 140, 200, "a wallet of 140");
     }
 }

@@ -2,7 +2,6 @@ using CakeCounter.Engine.Ads;
 using CakeCounter.Engine.Audio;
 using CakeCounter.Game.Ads;
 using CakeCounter.Game.Rules;
-using CakeCounter.Tests.Menus;
 
 namespace CakeCounter.Tests.Ads;
 
@@ -16,7 +15,7 @@ public class VideoAdTests
     [InlineData(VideoAdService.VideoPlacement, "fail", false)]
     public void Only_a_rewarded_video_that_was_not_skipped_grants_the_pending_reward(string placement, string outcome, bool granted)
     {
-        var (host, f) = Fresh.Shop(2, p => p.SetInt(PrefKeys.Wallet, 100));
+        var (host, f) = Open.Shop(2, p => p.SetInt(PrefKeys.Wallet, 100));
         host.Services.Ads.FailToShow = outcome == "fail";
         LoadSceneInfo.RewardType = "cash";
         host.Step(30);
@@ -48,11 +47,11 @@ public class VideoAdTests
     [InlineData("ShopScene", 0)]
     public void Music_is_muted_while_a_video_plays_and_restored_from_the_settings(string scene, int setting)
     {
-        var host = Fresh.Host();
-        host.Prefs.SetInt(PrefKeys.MenuBgSoundSetting, setting);
-        host.Prefs.SetInt(PrefKeys.PlayBgSoundSetting, setting);
-        LoadSceneInfo.PlayingLevel = 1;
-        host.LoadScene(scene);
+        var host = Open.Loaded(scene, p =>
+        {
+            p.SetInt(PrefKeys.MenuBgSoundSetting, setting);
+            p.SetInt(PrefKeys.PlayBgSoundSetting, setting);
+        }, level: 1);
         host.Step(30);
         var music = host.Component<AudioSource>(scene == "ShopScene" ? "GamePlayBgSound" : "MenuBgAudio");
         Assert.True(music.IsPlaying);
@@ -68,7 +67,7 @@ public class VideoAdTests
         Assert.Equal("Video ends in 4 s", host.Text("Canvas/VideoAd/Countdown"));
         Assert.True(music.Mute);
 
-        Assert.True(host.StepUntil(() => !host.Has("Canvas/VideoAd"), 200));
+        host.StepUntil(() => !host.Has("Canvas/VideoAd"), 200, "the video to close");
         host.Step(2);
         Assert.Equal(setting == 0, music.Mute);
     }
@@ -76,7 +75,7 @@ public class VideoAdTests
     [Fact]
     public void A_placement_shown_once_loads_again()
     {
-        var (host, _) = Fresh.Shop(1);
+        var (host, _) = Open.Shop(1);
         host.Step(30);
         var service = VideoAdService.In(host.Scene);
         var ads = host.Component<AdManager>("AdManager");
@@ -84,7 +83,7 @@ public class VideoAdTests
         ads.PlayRewardedVideoAd();
         Assert.False(service.IsReady(VideoAdService.RewardedPlacement));
         ads.PlayRewardedVideoAd();   // not ready: nothing more comes up
-        Assert.True(host.StepUntil(() => service.IsReady(VideoAdService.RewardedPlacement), 250));
+        host.StepUntil(() => service.IsReady(VideoAdService.RewardedPlacement), 250, "the next rewarded video to load");
 
         Assert.Equal(1, service.ShowCount);
         Assert.True(service.TestMode);

@@ -1,6 +1,7 @@
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Game.Bot;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Scenes;
 
 namespace CakeCounter.Tests.Bot;
 
@@ -11,9 +12,8 @@ public class AutoPlayerTests
     [InlineData(4)]
     public void From_a_fresh_save_the_bot_plays_title_to_level_four_and_wins_each_level(int seed)
     {
-        var host = Fresh.Host(new CakeCounter.Engine.Hosting.HostOptions { Seed = seed });
+        var host = Open.Loaded(GameScenes.StartScene, options: new CakeCounter.Engine.Hosting.HostOptions { Seed = seed });
         var bot = new AutoPlayer(1, 4, seed);
-        host.LoadScene("StartScene");
         for (var frame = 0; frame < 30 * 60 * 20 && !bot.Finished; frame++)
         {
             bot.Tick(host);

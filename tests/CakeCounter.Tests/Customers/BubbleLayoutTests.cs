@@ -5,7 +5,6 @@ using CakeCounter.Game.Customers;
 using CakeCounter.Game.Rules;
 using CakeCounter.Game.Shop;
 using CakeCounter.Testing;
-using CakeCounter.Tests.Shop;
 
 namespace CakeCounter.Tests.Customers;
 
@@ -22,7 +21,7 @@ public class BubbleLayoutTests
     public void Bubbles_stay_apart_inside_the_screen_for_every_set_of_taken_places(int width, int height)
     {
         // Level 20 orders coloured, two-tier and decorated cakes; every customer orders two items.
-        var (host, f) = ShopTestKit.QuietShop(20, options: new HostOptions { ScreenWidth = width, ScreenHeight = height, Seed = 3 });
+        var (host, f) = Open.QuietShop(20, options: new HostOptions { ScreenWidth = width, ScreenHeight = height, Seed = 3 });
         host.Step(30);
         var camera = host.Scene.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
         var places = f.CustomersPositionsFree.Length;

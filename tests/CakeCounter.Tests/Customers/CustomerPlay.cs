@@ -5,7 +5,6 @@ using CakeCounter.Game.Customers;
 using CakeCounter.Game.Rules;
 using CakeCounter.Game.Shop;
 using CakeCounter.Game.Stations.Items;
-using CakeCounter.Tests.Shop;
 
 namespace CakeCounter.Tests.Customers;
 
@@ -17,11 +16,7 @@ internal sealed class CustomerPlay
 {
     public CustomerPlay(int level = 1, int? gameLevel = null, bool holdGenerator = true)
     {
-        (Host, F) = Fresh.Shop(level, prefs => prefs.SetInt(PrefKeys.Level, gameLevel ?? level));
-        if (holdGenerator)
-        {
-            F.CancelInvoke(nameof(Functions.GenerateCustomer_));
-        }
+        (Host, F) = Open.Shop(level, prefs => prefs.SetInt(PrefKeys.Level, gameLevel ?? level), customers: !holdGenerator);
         ItemFixtures.EnsureTemplates(F, Host.Scene);
     }
 

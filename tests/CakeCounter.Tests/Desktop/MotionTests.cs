@@ -1,6 +1,7 @@
 using CakeCounter.Desktop.Rendering;
 using CakeCounter.Engine.Motion;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Scenes;
 
 namespace CakeCounter.Tests.Desktop;
 
@@ -9,8 +10,7 @@ public class MotionTests
     [Fact]
     public void The_scene_transition_fades_in_on_load_and_covers_the_screen_before_the_next_scene()
     {
-        var host = Fresh.Host();
-        host.LoadScene("StartScene");
+        var host = Open.Loaded(GameScenes.StartScene);
         var loader = host.Scene.FindWithTag("SceneLoader")!;
         var fader = loader.GetComponent<Animator>()!;
         Assert.Equal(1f, Motion.FaderCover(fader));
@@ -30,7 +30,7 @@ public class MotionTests
     [Fact]
     public void Poses_leave_the_scene_transforms_alone()
     {
-        var (host, _) = Fresh.Shop(1);
+        var (host, _) = Open.Shop(1);
         var keeper = host.Scene.FindWithTag("Player")!;
         var before = keeper.LocalMatrix;
         var motion = new Motion();
@@ -45,7 +45,7 @@ public class MotionTests
     [Fact]
     public void Reduced_motion_keeps_the_cheering_keeper_still()
     {
-        var (host, _) = Fresh.Shop(1);
+        var (host, _) = Open.Shop(1);
         var keeper = host.Scene.FindWithTag("Player")!;
         var animator = keeper.GetComponent<Animator>()!;
         animator.Play("Win");
@@ -57,7 +57,7 @@ public class MotionTests
     [Fact]
     public void A_popup_scales_in_when_shown_and_out_when_closed()
     {
-        var (host, _) = Fresh.Shop(1);
+        var (host, _) = Open.Shop(1);
         var popup = host.Find("CameraContainer/ShowResultPopup");
         var animator = popup.GetComponent<Animator>()!;
         var motion = new Motion();

@@ -2,9 +2,9 @@ using System.Numerics;
 using CakeCounter.Desktop.Input;
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Input;
-using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Scenes;
+using CakeCounter.Tests.Engine;
 
 namespace CakeCounter.Tests.Desktop;
 
@@ -21,7 +21,7 @@ public class PauseShortcutTests
     private static (GameHost Host, PauseShortcut Shortcut, Counts Counts) Shop()
     {
         var counts = new Counts();
-        var catalog = new SceneCatalog().Add("Test", s =>
+        var host = TestWorld.Unloaded(s =>
         {
             var canvas = s.Obj("Canvas");
             var pause = s.Ui("PauseBtn", canvas, Vector2.Zero, Vector2.Zero, new Vector2(64, 64), blocks: true);
@@ -42,7 +42,6 @@ public class PauseShortcutTests
                 });
             }
         });
-        var host = new GameHost(new HostOptions(), catalog, null);
         var shortcut = new PauseShortcut(host);
         host.LoadScene("Test");
         host.Step();
@@ -66,9 +65,9 @@ public class PauseShortcutTests
     [InlineData("ShopScene")]
     public void Escape_and_focus_loss_never_fail_in_the_game_scenes(string scene)
     {
-        var host = Fresh.Host();
+        var host = Open.Host();
         var shortcut = new PauseShortcut(host);
-        host.LoadScene(scene);
+        host.Enter(scene);
         host.Step();
         host.KeyPress(InputKey.Escape);
         shortcut.FocusLost();

@@ -1,6 +1,7 @@
 using CakeCounter.Desktop.Audio;
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Scenes;
 using CakeCounter.Game.Shop;
 using static CakeCounter.Testing.SoundMeter;
 
@@ -66,13 +67,10 @@ public class SoundPlayerTests(ReadyLibrary ready) : IClassFixture<ReadyLibrary>
     {
         public ListeningShop(SoundLibrary library)
         {
-            Host = Fresh.Host();
-            Host.Prefs.SetInt(PlayerKeys.EffectsVolume, 0);
+            Host = Open.Host(prefs: p => p.SetInt(PlayerKeys.EffectsVolume, 0));
             Player = new SoundPlayer(library);
             Player.Attach(Host);
-            LoadSceneInfo.PlayingLevel = 1;
-            LoadSceneInfo.PlayingMode = GameModes.Playing;
-            Host.LoadScene("ShopScene");
+            Host.Enter(GameScenes.ShopScene, level: 1, mode: GameModes.Playing);
             Listen(0.1f);
             F = Functions.Of(Host.Scene)!;
         }

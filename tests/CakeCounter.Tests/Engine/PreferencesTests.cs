@@ -4,6 +4,7 @@ using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Persistence;
 using CakeCounter.Game.Rules;
 using CakeCounter.Game.Rules.Tables;
+using CakeCounter.Game.Scenes;
 using CakeCounter.Game.Shop;
 
 namespace CakeCounter.Tests.Engine;
@@ -38,9 +39,8 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void Writes_go_out_at_the_end_of_the_frame_and_come_back_in_the_next_run()
     {
-        using (var host = Fresh.Host(new HostOptions { PrefsPath = PrefsPath }))
+        using (var host = Open.Loaded(GameScenes.StartScene, options: new HostOptions { PrefsPath = PrefsPath }))
         {
-            host.LoadScene("StartScene");
             host.Prefs.SetInt(PrefKeys.Level, 5);
             host.Prefs.SetString(PrefKeys.IsFirstTime, "No");
             Assert.False(File.Exists(PrefsPath));
@@ -53,7 +53,7 @@ public sealed class PreferencesTests : IDisposable
         // Only the file itself is left: the temporary one was renamed over it.
         Assert.Equal(["prefs.json"], Directory.GetFiles(_dir).Select(Path.GetFileName));
 
-        using var again = Fresh.Host(new HostOptions { PrefsPath = PrefsPath });
+        using var again = Open.Host(new HostOptions { PrefsPath = PrefsPath });
         Assert.Equal(5, again.Prefs.GetInt(PrefKeys.Level));
         Assert.Equal("No", again.Prefs.GetString(PrefKeys.IsFirstTime));
     }
@@ -96,7 +96,7 @@ public sealed class PreferencesTests : IDisposable
     {
         var content = NotOurs(why);
         File.WriteAllBytes(PrefsPath, content);
-        var (host, f) = Fresh.Shop(1, options: new HostOptions { PrefsPath = PrefsPath });
+        var (host, f) = Open.Shop(1, options: new HostOptions { PrefsPath = PrefsPath });
         using (host)
         {
             var line = Assert.Single(host.Log, l => l.StartsWith("Preferences:", StringComparison.Ordinal));
@@ -154,7 +154,7 @@ public sealed class PreferencesTests : IDisposable
     public void A_readable_file_keeps_its_good_values_and_brings_the_rest_into_range(string why, byte[] content, string expected)
     {
         File.WriteAllBytes(PrefsPath, content);
-        using var host = Fresh.Host(new HostOptions { PrefsPath = PrefsPath });
+        using var host = Open.Host(new HostOptions { PrefsPath = PrefsPath });
         var said = host.Log.Where(l => l.StartsWith("Preferences:", StringComparison.Ordinal)).ToList();
         foreach (var item in expected.Split(' '))
         {
@@ -179,11 +179,9 @@ public sealed class PreferencesTests : IDisposable
         AssertEveryValueInRange(host.Prefs);
 
         // The shop and the upgrade view run on what was read.
-        LoadSceneInfo.PlayingMode = GameModes.Upgrading;
-        host.LoadScene("ShopScene");
+        host.Enter(GameScenes.ShopScene, mode: GameModes.Upgrading);
         host.Step(5);
-        LoadSceneInfo.PlayingMode = GameModes.Playing;
-        host.LoadScene("ShopScene");
+        host.Enter(GameScenes.ShopScene, mode: GameModes.Playing);
         host.Step(5);
         Assert.Equal(Math.Min(host.Prefs.GetInt(PrefKeys.Level), LoadSceneInfo.MaxGameLevel), Functions.Of(host.Scene)!.GameLevel);
     }
@@ -211,11 +209,10 @@ public sealed class PreferencesTests : IDisposable
             var flipped = (byte[])good.Clone();
             flipped[random.Next(flipped.Length)] ^= (byte)(1 << random.Next(8));
             File.WriteAllBytes(PrefsPath, flipped);
-            using (var host = Fresh.Host(new HostOptions { PrefsPath = PrefsPath }))
+            using (var host = Open.Host(new HostOptions { PrefsPath = PrefsPath }))
             {
                 AssertEveryValueInRange(host.Prefs);
-                LoadSceneInfo.PlayingMode = GameModes.Upgrading;
-                host.LoadScene("ShopScene");
+                host.Enter(GameScenes.ShopScene, mode: GameModes.Upgrading);
                 host.Step(2);
             }
             foreach (var aside in Directory.GetFiles(_dir, "prefs.json.broken-*"))
@@ -230,7 +227,7 @@ public sealed class PreferencesTests : IDisposable
     public void Members_the_game_does_not_know_survive_a_save_unchanged()
     {
         File.WriteAllText(PrefsPath, "{\"version\":1,\"ints\":{\"Wallet\":7,\"FutureKey\":3},\"strings\":{\"Theme\":\"dark\"},\"settings\":{\"volume\":[1,2.5,\"x\"],\"on\":true}}");
-        using (var host = Fresh.Host(new HostOptions { PrefsPath = PrefsPath }))
+        using (var host = Open.Host(new HostOptions { PrefsPath = PrefsPath }))
         {
             host.Prefs.SetInt(PrefKeys.Wallet, 8);
             host.Prefs.Flush();
@@ -248,7 +245,7 @@ public sealed class PreferencesTests : IDisposable
         for (var i = 0; i < 3; i++)
         {
             File.WriteAllText(PrefsPath, "broken " + i);
-            using var host = Fresh.Host(new HostOptions { PrefsPath = PrefsPath });
+            using var host = Open.Host(new HostOptions { PrefsPath = PrefsPath });
         }
         var kept = Directory.GetFiles(_dir, "prefs.json.broken-*").Select(File.ReadAllText).Order().ToArray();
         Assert.Equal(["broken 0", "broken 1", "broken 2"], kept);
@@ -262,7 +259,7 @@ public sealed class PreferencesTests : IDisposable
         File.WriteAllText(blocker, "");
         var path = Path.Combine(blocker, "cake-counter", "prefs.json");
 
-        var (host, f) = Fresh.Shop(1, options: new HostOptions { PrefsPath = path });
+        var (host, f) = Open.Shop(1, options: new HostOptions { PrefsPath = path });
         using (host)
         {
             for (var i = 0; i < 5; i++)
@@ -296,7 +293,7 @@ public sealed class PreferencesTests : IDisposable
                 socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(PrefsPath));
                 break;
         }
-        var (host, f) = Fresh.Shop(1, options: new HostOptions { PrefsPath = PrefsPath });
+        var (host, f) = Open.Shop(1, options: new HostOptions { PrefsPath = PrefsPath });
         using (host)
         {
             host.Prefs.SetInt(PrefKeys.Wallet, 5);
@@ -324,7 +321,7 @@ public sealed class PreferencesTests : IDisposable
         }
         File.WriteAllText(Path.Combine(_dir, ".prefs.json.notapid.tmp"), "");
 
-        using var host = Fresh.Host(new HostOptions { PrefsPath = PrefsPath });
+        using var host = Open.Host(new HostOptions { PrefsPath = PrefsPath });
 
         Assert.Equal(9, host.Prefs.GetInt(PrefKeys.Wallet));
         Assert.False(File.Exists(Temporary(gone.Id)));

@@ -7,12 +7,19 @@ namespace CakeCounter.Tests.Engine;
 /// <summary>A headless host over scenes that a test builds itself ("Test", and "Other" for scene loads).</summary>
 internal static class TestWorld
 {
+    /// <summary>"Test" loaded, not yet started.</summary>
     public static GameHost Host(Action<Scene> build, Action<Scene>? other = null, HostOptions? options = null, IPreferencesStorage? storage = null)
     {
-        var catalog = new SceneCatalog().Add("Test", build).Add("Other", other ?? (_ => { }));
-        var host = new GameHost(options ?? new HostOptions(), catalog, storage);
+        var host = Unloaded(build, other, options, storage);
         host.LoadScene("Test");
         return host;
+    }
+
+    /// <summary>Nothing loaded yet, for a front end to attach before the first scene.</summary>
+    public static GameHost Unloaded(Action<Scene> build, Action<Scene>? other = null, HostOptions? options = null, IPreferencesStorage? storage = null)
+    {
+        var catalog = new SceneCatalog().Add("Test", build).Add("Other", other ?? (_ => { }));
+        return new GameHost(options ?? new HostOptions(), catalog, storage);
     }
 }
 

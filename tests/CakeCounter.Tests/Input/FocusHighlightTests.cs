@@ -1,10 +1,9 @@
 using System.Numerics;
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Input;
-using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Scenes;
-using CakeCounter.Tests.Menus;
+using CakeCounter.Tests.Engine;
 
 namespace CakeCounter.Tests.Input;
 
@@ -19,7 +18,7 @@ public class FocusHighlightTests
     private static (GameHost Host, List<string> Taps) Fixture(bool withPopup = false)
     {
         var taps = new List<string>();
-        var catalog = new SceneCatalog().Add("Grid", s =>
+        var host = TestWorld.Host(s =>
         {
             var canvas = s.Obj("Canvas");
             void Button(string name, float x, float y, bool interactable = true)
@@ -41,8 +40,6 @@ public class FocusHighlightTests
                 s.Ui("Popup", canvas, new Vector2(1, 0), Vector2.Zero, new Vector2(300, 200), blocks: true);
             }
         });
-        var host = new GameHost(new HostOptions(), catalog, null);
-        host.LoadScene("Grid");
         host.Step();
         return (host, taps);
     }
@@ -96,16 +93,16 @@ public class FocusHighlightTests
     [Fact]
     public void Arrows_and_Enter_play_the_title_and_Esc_goes_back_from_the_levels()
     {
-        var host = MenuHost.Open(GameScenes.StartScene);
+        var host = Open.Title();
         host.KeyPress(InputKey.Down);
         host.Step();
         Assert.Equal("PlayBtn", host.Focus.Focused?.Name);
         host.KeyPress(InputKey.Enter);
         host.Step();
-        Assert.True(host.StepUntil(() => host.Scene.Name == GameScenes.LevelsScene));
+        host.StepUntil(() => host.Scene.Name == GameScenes.LevelsScene, 300, "the level grid");
         host.Step();
         host.KeyPress(InputKey.Escape);
         host.Step();
-        Assert.True(host.StepUntil(() => host.Scene.Name == GameScenes.StartScene));
+        host.StepUntil(() => host.Scene.Name == GameScenes.StartScene, 300, "the title");
     }
 }

@@ -17,7 +17,7 @@ public class KeyCapPlacementTests
     [InlineData(1400, 1050, 3, 200)]
     public void In_upgrade_mode_no_station_key_cap_covers_a_level_or_its_caption_and_each_offered_upgrade_shows_its_key(int width, int height, int gameLevel, int wallet)
     {
-        var (host, _) = Fresh.Upgrade(5, p =>
+        var (host, _) = Open.Upgrade(5, p =>
         {
             p.SetInt(PrefKeys.Level, gameLevel);
             p.SetInt(PrefKeys.Wallet, wallet);
@@ -70,7 +70,7 @@ public class KeyCapPlacementTests
     [InlineData(1400, 1050, 3, 200)]
     public void In_upgrade_mode_no_station_note_runs_into_another_note_a_level_a_price_or_a_button(int width, int height, int gameLevel, int wallet)
     {
-        var (host, _) = Fresh.Upgrade(5, p =>
+        var (host, _) = Open.Upgrade(5, p =>
         {
             p.SetInt(PrefKeys.Level, gameLevel);
             p.SetInt(PrefKeys.Wallet, wallet);

@@ -13,7 +13,7 @@ namespace CakeCounter.Tests.Input;
 public class ShopKeysTests
 {
     /// <summary>A level with every station bought, no customer flow, and an empty-handed keeper.</summary>
-    private static (GameHost Host, Functions F) FullShop(int level = 20) => ShopTestKit.QuietShop(level, prefs =>
+    private static (GameHost Host, Functions F) FullShop(int level = 20) => Open.QuietShop(level, prefs =>
     {
         prefs.SetInt(PrefKeys.Level, level);
         foreach (var key in PrefKeys.StationKeys)
@@ -193,7 +193,7 @@ public class ShopKeysTests
     [Fact]
     public void In_upgrade_mode_a_station_key_buys_its_upgrade_and_Esc_goes_back()
     {
-        var (host, f) = Fresh.Upgrade(3, prefs =>
+        var (host, f) = Open.Upgrade(3, prefs =>
         {
             prefs.SetInt(PrefKeys.Wallet, 500);
             prefs.SetInt(PrefKeys.Level, 3);

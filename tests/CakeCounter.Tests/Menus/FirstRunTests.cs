@@ -1,4 +1,5 @@
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Scenes;
 
 namespace CakeCounter.Tests.Menus;
 
@@ -13,7 +14,7 @@ public class FirstRunTests
     [InlineData("StartScene", 70, true, 70)]
     public void Starting_wallet_is_granted_on_the_first_run_only(string scene, int? storedWallet, bool seenBefore, int expected)
     {
-        var host = MenuHost.Open(scene, p =>
+        var host = Open.Scene(scene, p =>
         {
             if (storedWallet is { } w)
             {
@@ -37,7 +38,7 @@ public class FirstRunTests
     [Fact]
     public void A_first_win_in_a_shop_opened_first_keeps_its_earnings_at_the_first_menu()
     {
-        var (host, f) = Fresh.Shop(1);
+        var (host, f) = Open.Shop(1);
         f.CancelInvoke(nameof(f.GenerateCustomer_));
         f.CurrentCash = 79;
         f.GameTime = 0;
@@ -55,11 +56,7 @@ public class FirstRunTests
     [Fact]
     public void Stored_level_and_hand_over_level_are_read_at_start()
     {
-        var host = Fresh.Host();
-        host.Prefs.SetInt(PrefKeys.Level, 6);
-        LoadSceneInfo.PlayingLevel = 4;
-        host.LoadScene("LevelsScene");
-        host.Step();
+        var host = Open.Scene(GameScenes.LevelsScene, p => p.SetInt(PrefKeys.Level, 6), level: 4);
 
         Assert.Equal(6, host.Levels().GameLevel);
         Assert.Equal(4, host.Levels().PlayingLevel);

@@ -15,7 +15,7 @@ public class LevelGridTests
     [InlineData(32, 32)]   // stored by the first win of level 31
     public void Levels_up_to_the_stored_one_can_be_pressed_and_the_rest_show_locked(int storedLevel, int lastPressable)
     {
-        var host = MenuHost.Open("LevelsScene", p => p.SetInt(PrefKeys.Level, storedLevel));
+        var host = Open.LevelGrid(p => p.SetInt(PrefKeys.Level, storedLevel));
 
         var grid = host.Find("Canvas/Levels");
         Assert.Equal(32, grid.ChildCount);
@@ -34,7 +34,7 @@ public class LevelGridTests
     [Fact]
     public void A_locked_level_does_nothing_when_tapped()
     {
-        var host = MenuHost.Open("LevelsScene", p => p.SetInt(PrefKeys.Level, 5));
+        var host = Open.LevelGrid(p => p.SetInt(PrefKeys.Level, 5));
 
         host.Tap(host.Find("Canvas/Levels/6"));
         host.Step(30);
@@ -54,7 +54,7 @@ public class LevelGridTests
     public void Buttons_lie_eight_to_a_row_one_step_apart(int width, int height, int step, int openedWidth = 0, int openedHeight = 0)
     {
         var opened = openedWidth > 0 ? new HostOptions { ScreenWidth = openedWidth, ScreenHeight = openedHeight } : new HostOptions { ScreenWidth = width, ScreenHeight = height };
-        var host = MenuHost.Open("LevelsScene", options: opened);
+        var host = Open.LevelGrid(options: opened);
         (host.Services.Screen.Width, host.Services.Screen.Height) = (width, height);
         host.Step();
 
@@ -81,7 +81,7 @@ public class LevelGridTests
     [InlineData("StartScene", false, 500, 9, false)]
     public void Upgrade_hint_shows_in_the_level_selection_when_a_colouring_machine_is_affordable(string scene, bool learned, int wallet, int level, bool shown)
     {
-        var host = MenuHost.Open(scene, p =>
+        var host = Open.Scene(scene, p =>
         {
             p.SetString(PrefKeys.IsFirstTime, "No");
             p.SetInt(PrefKeys.Wallet, wallet);
@@ -100,8 +100,8 @@ public class LevelGridTests
     [InlineData("LevelsScene", new[] { "Canvas/BackBtn", "Canvas/UpgradeBtn", "Canvas/InfoBar/PlaySoundBtn" })]
     public void Every_control_is_hit_by_the_pointer_at_its_centre_with_the_banner_up(string scene, string[] controls)
     {
-        var host = MenuHost.Open(scene, p => p.SetInt(PrefKeys.Level, 31));
-        Assert.True(host.StepUntil(() => host.Has("Canvas/AdBanner")), "the banner comes up");
+        var host = Open.Scene(scene, p => p.SetInt(PrefKeys.Level, 31));
+        host.StepUntil(() => host.Has("Canvas/AdBanner"), 300, "the banner to come up");
 
         var targets = controls.Select(host.Find).ToList();
         if (scene == "LevelsScene")

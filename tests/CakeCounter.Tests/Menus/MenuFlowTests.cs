@@ -9,20 +9,20 @@ public class MenuFlowTests
     [Fact]
     public void A_new_player_goes_from_the_title_through_the_level_selection_and_upgrade_mode_into_play()
     {
-        var host = MenuHost.Open("StartScene");
+        var host = Open.Title();
 
         host.Tap(host.Find("Canvas/PlayBtn"));
-        Assert.True(host.StepUntil(() => host.Scene.Name == "LevelsScene", 30));
+        host.StepUntil(() => host.Scene.Name == "LevelsScene", 30, "the level grid");
         host.Step();
         host.Tap(host.Find("Canvas/Levels/1"));
-        Assert.True(host.StepUntil(() => host.Scene.Name == "ShopScene", 30));
+        host.StepUntil(() => host.Scene.Name == "ShopScene", 30, "the shop");
         host.Step();
         var upgrade = Functions.Of(host.Scene)!;
         Assert.Equal(GameModes.Upgrading, upgrade.GameMode);
         Assert.Equal(40, upgrade.Wallet);   // the first-run wallet reaches the shop
 
         upgrade.RunLevel();
-        Assert.True(host.StepUntil(() => Functions.Of(host.Scene) is { GameMode: var m } f && f != upgrade && m == GameModes.Playing, 30));
+        host.StepUntil(() => Functions.Of(host.Scene) is { GameMode: var m } f && f != upgrade && m == GameModes.Playing, 30, "the level playing in a new shop");
         Assert.Equal(1, Functions.Of(host.Scene)!.PlayingLevel);
     }
 
@@ -33,7 +33,7 @@ public class MenuFlowTests
         try
         {
             var options = new HostOptions { PrefsPath = Path.Combine(folder.FullName, "prefs.json") };
-            using (var first = MenuHost.Open("LevelsScene", options: options))
+            using (var first = Open.LevelGrid(options: options))
             {
                 var levels = first.Levels();
                 levels.Wallet = 75;
@@ -42,7 +42,7 @@ public class MenuFlowTests
                 first.Step();
             }
 
-            using var second = MenuHost.Open("LevelsScene", options: options);
+            using var second = Open.LevelGrid(options: options);
             Assert.Equal(75, second.Levels().Wallet);
             Assert.Equal("75$", second.Text("Canvas/InfoBar/Cash/value"));
         }
@@ -55,7 +55,7 @@ public class MenuFlowTests
     [Fact]
     public void The_title_quits_the_game_and_each_music_toggle_says_whose_music_it_is()
     {
-        var host = MenuHost.Open("StartScene");
+        var host = Open.Title();
         Assert.Equal("Menu\nmusic", host.Text("Canvas/InfoBar/PlaySoundBtn/caption"));
         Assert.False(host.Services.QuitRequested);
 
@@ -63,7 +63,7 @@ public class MenuFlowTests
         host.Step();
 
         Assert.True(host.Services.QuitRequested);
-        var (shop, _) = Fresh.Shop(1);
+        var (shop, _) = Open.Shop(1);
         Assert.Equal("Shop\nmusic", shop.Text("Canvas/InfoBar/PlaySoundBtn/caption"));
     }
 }

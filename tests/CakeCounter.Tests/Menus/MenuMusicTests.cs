@@ -12,7 +12,7 @@ public class MenuMusicTests
     [InlineData("StartScene", 2, true)]   // only exactly 1 counts as on
     public void Music_setting_is_applied_at_start_and_two_toggles_restore_it(string scene, int? stored, bool mutedAtStart)
     {
-        var host = MenuHost.Open(scene, p =>
+        var host = Open.Scene(scene, p =>
         {
             if (stored is { } s)
             {

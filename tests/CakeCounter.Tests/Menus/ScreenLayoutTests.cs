@@ -2,6 +2,7 @@ using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Bot;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Scenes;
 using CakeCounter.Game.Shop;
 using CakeCounter.Testing;
 
@@ -64,37 +65,35 @@ public class ScreenLayoutTests
     /// <summary>The view set up on a fresh host of that size, its pieces collected and checked; <paramref name="prepare"/> runs before the first scene loads.</summary>
     public static List<string> ProblemsAt(string view, int width, int height, Action<GameHost>? prepare = null)
     {
-        using var host = Open(view, width, height, prepare);
+        using var host = OpenView(view, width, height, prepare);
         return ScreenLayoutProbe.Problems(ScreenLayoutProbe.Collect(host), width, height);
     }
 
-    public static GameHost Open(string view, int width, int height, Action<GameHost>? prepare = null)
+    public static GameHost OpenView(string view, int width, int height, Action<GameHost>? prepare = null)
     {
-        var host = Fresh.Host(new HostOptions { ScreenWidth = width, ScreenHeight = height, Seed = 3 });
         // Far enough for every machine to be on the floor, with a wallet that buys upgrades: the
         // fullest screens there are. Key caps on, as a new player has them.
-        host.Prefs.SetString(PrefKeys.IsFirstTime, "No");
-        host.Prefs.SetInt(PrefKeys.Level, 20);
-        host.Prefs.SetInt(PrefKeys.Wallet, 5000);
-        host.Prefs.SetInt(PlayerKeys.KeyHints, 1);
+        var host = Open.Host(new HostOptions { ScreenWidth = width, ScreenHeight = height, Seed = 3 }, p =>
+        {
+            p.SetString(PrefKeys.IsFirstTime, "No");
+            p.SetInt(PrefKeys.Level, 20);
+            p.SetInt(PrefKeys.Wallet, 5000);
+            p.SetInt(PlayerKeys.KeyHints, 1);
+        });
         prepare?.Invoke(host);
         switch (view)
         {
             case "title":
-                host.LoadScene("StartScene");
+                host.Enter(GameScenes.StartScene);
                 break;
             case "levels":
-                host.LoadScene("LevelsScene");
+                host.Enter(GameScenes.LevelsScene);
                 break;
             case "upgrade":
-                LoadSceneInfo.PlayingLevel = 20;
-                LoadSceneInfo.PlayingMode = GameModes.Upgrading;
-                host.LoadScene("ShopScene");
+                host.Enter(GameScenes.ShopScene, level: 20, mode: GameModes.Upgrading);
                 break;
             default:
-                LoadSceneInfo.PlayingLevel = 20;
-                LoadSceneInfo.PlayingMode = GameModes.Playing;
-                host.LoadScene("ShopScene");
+                host.Enter(GameScenes.ShopScene, level: 20, mode: GameModes.Playing);
                 break;
         }
         var stage = view switch
@@ -114,10 +113,10 @@ public class ScreenLayoutTests
         switch (view)
         {
             case "last-orders":
-                Assert.True(host.StepUntil(() => host.Find("Canvas/TimeBar/LastOrders").ActiveInHierarchy), "time runs out");
+                host.StepUntil(() => host.Find("Canvas/TimeBar/LastOrders").ActiveInHierarchy, 300, "time to run out");
                 break;
             case "result":
-                Assert.True(host.StepUntil(() => f!.GameMode == GameModes.ShowResult), "the result comes");
+                host.StepUntil(() => f!.GameMode == GameModes.ShowResult, 300, "the result");
                 host.Step(45);
                 break;
             case "paused":
@@ -154,23 +153,20 @@ public class ScreenLayoutTests
         GameHost host;
         if (scene is "ShopScene" or "Upgrade")
         {
-            host = Fresh.Host(options);
-            host.Prefs.SetInt(PrefKeys.Level, 5);
-            LoadSceneInfo.PlayingLevel = 5;
-            LoadSceneInfo.PlayingMode = scene == "Upgrade" ? GameModes.Upgrading : GameModes.Playing;
-            host.LoadScene("ShopScene");
+            var mode = scene == "Upgrade" ? GameModes.Upgrading : GameModes.Playing;
+            host = Open.LoadedShop(5, mode, p => p.SetInt(PrefKeys.Level, 5), options).Host;
         }
         else
         {
             // A save whose wallet buys the colouring machine: the level selection shows its upgrade tip.
-            host = MenuHost.Open(scene, prefs =>
+            host = Open.Scene(scene, prefs =>
             {
                 prefs.SetString(PrefKeys.IsFirstTime, "No");
                 prefs.SetInt(PrefKeys.Level, 3);
                 prefs.SetInt(PrefKeys.Wallet, 5000);
             }, options: options);
         }
-        Assert.True(host.StepUntil(() => host.Has("Canvas/AdBanner")), "the banner comes up");
+        host.StepUntil(() => host.Has("Canvas/AdBanner"), 300, "the banner to come up");
         host.Step(2);
 
         var canvas = host.Find("Canvas");

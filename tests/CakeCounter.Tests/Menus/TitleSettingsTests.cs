@@ -1,7 +1,6 @@
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Input;
 using CakeCounter.Engine.Scenes;
-using CakeCounter.Game.Scenes;
 
 namespace CakeCounter.Tests.Menus;
 
@@ -13,7 +12,7 @@ public class TitleSettingsTests
     [InlineData(640, 360)]
     public void No_title_control_is_reachable_under_the_open_settings(int width, int height)
     {
-        var host = MenuHost.Open(GameScenes.StartScene, options: new HostOptions { ScreenWidth = width, ScreenHeight = height });
+        var host = Open.Title(options: new HostOptions { ScreenWidth = width, ScreenHeight = height });
         host.Tap(host.Find("Canvas/SettingsBtn"));
         host.Step(3);
         Assert.True(host.Has("Canvas/Settings/SettingsPopup"));

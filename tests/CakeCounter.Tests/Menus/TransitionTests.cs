@@ -17,7 +17,7 @@ public class TransitionTests
     [InlineData("LevelsScene", "tap Canvas/UpgradeBtn", 7, 3, "LevelsScene", "ShopScene")]            // GoUpgrade
     public void Each_menu_transition_writes_its_hand_over_and_loads_its_scene(string from, string operation, int level, int mode, string prev, string target)
     {
-        var host = MenuHost.Open(from, p => p.SetInt(PrefKeys.Level, 7));
+        var host = Open.Scene(from, p => p.SetInt(PrefKeys.Level, 7));
         LoadSceneInfo.PlayingLevel = Untouched;
         LoadSceneInfo.PlayingMode = GameModes.Playing;
         var click = host.Component<AudioSource>("ClickBtnAudio");
@@ -37,7 +37,7 @@ public class TransitionTests
         Assert.Equal(prev, LoadSceneInfo.PrevScene);
         Assert.Equal(1, click.PlayCount);
         Assert.Equal(from, host.Scene.Name);   // the old scene runs on until the fade has covered it
-        Assert.True(host.StepUntil(() => host.Scene.Name == target, 30), $"{target} is loaded");
+        host.StepUntil(() => host.Scene.Name == target, 30, $"{target} to load");
 
         if (target == "ShopScene")
         {
@@ -51,7 +51,7 @@ public class TransitionTests
     [Fact]
     public void Shop_run_level_hands_over_playing_the_same_level()
     {
-        var (host, f) = Fresh.Upgrade(4);
+        var (host, f) = Open.Upgrade(4);
         LoadSceneInfo.PrevScene = "LevelsScene";
 
         f.RunLevel();
@@ -59,14 +59,14 @@ public class TransitionTests
         Assert.Equal(4, LoadSceneInfo.PlayingLevel);
         Assert.Equal(GameModes.Playing, LoadSceneInfo.PlayingMode);
         Assert.Equal("ShopScene", LoadSceneInfo.PrevScene);
-        Assert.True(host.StepUntil(() => Functions.Of(host.Scene) is { } next && next != f && next.GameMode == GameModes.Playing, 30));
+        host.StepUntil(() => Functions.Of(host.Scene) is { } next && next != f && next.GameMode == GameModes.Playing, 30, "the next level playing in a new shop");
         Assert.Equal(4, Functions.Of(host.Scene)!.PlayingLevel);
     }
 
     [Fact]
     public void Shop_replay_leaves_the_hand_over_as_it_was()
     {
-        var (_, f) = Fresh.Shop(5);
+        var (_, f) = Open.Shop(5);
         LoadSceneInfo.PrevScene = "ShopScene";
 
         f.RestartLevel();
@@ -82,7 +82,7 @@ public class TransitionTests
     [InlineData(null, new[] { "StartScene", "ShopScene" }, "ShopScene")]     // the name given last wins
     public void Scene_loader_loads_the_last_name_it_was_given(string? sceneSet, string[] requests, string loaded)
     {
-        var host = MenuHost.Open("LevelsScene");
+        var host = Open.LevelGrid();
         var loader = host.Component<SceneLoader>("SceneLoader");
         if (sceneSet != null)
         {
@@ -95,7 +95,7 @@ public class TransitionTests
             host.Step(3);
         }
 
-        Assert.True(host.StepUntil(() => host.Scene.Name != "LevelsScene", 30));
+        host.StepUntil(() => host.Scene.Name != "LevelsScene", 30, "the level grid to load the next scene");
         Assert.Equal(loaded, host.Scene.Name);
     }
 }

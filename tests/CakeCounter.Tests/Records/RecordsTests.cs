@@ -6,7 +6,6 @@ using CakeCounter.Game.Rules;
 using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Scenes;
 using CakeCounter.Game.Shop;
-using CakeCounter.Tests.Menus;
 using CakeCounter.Tests.Shop;
 
 namespace CakeCounter.Tests.Records;
@@ -70,7 +69,7 @@ public class RecordsTests
     public void A_win_shows_its_stars_the_next_stars_total_and_a_new_best_only_when_it_beats_the_last()
     {
         var (goal, two, three) = (LevelGoals.Of(5), StarTotals.TwoStars(5), StarTotals.ThreeStars(5));
-        var (host, f) = ShopTestKit.QuietShop(5, prefs => prefs.SetInt(PrefKeys.Level, 5));
+        var (host, f) = Open.QuietShop(5, prefs => prefs.SetInt(PrefKeys.Level, 5));
         Assert.Equal(goal, f.LevelGoalCash);
         host.PlayToResult(f, two - f.HappyBonus);
         Assert.Equal((2, true, false), Result(host));
@@ -79,7 +78,7 @@ public class RecordsTests
 
         GameHost Again(GameHost before, int total)
         {
-            var (again, f2) = ShopTestKit.QuietShop(5, p =>
+            var (again, f2) = Open.QuietShop(5, p =>
             {
                 foreach (var (k, v) in before.Prefs.Ints)
                 {
@@ -107,14 +106,14 @@ public class RecordsTests
     [Fact]
     public void Relaxed_customers_wait_half_as_long_again_and_their_win_says_it_earns_no_stars()
     {
-        var (host, f) = ShopTestKit.QuietShop(2, prefs => prefs.SetInt(PlayerKeys.RelaxedCustomers, 1));
+        var (host, f) = Open.QuietShop(2, prefs => prefs.SetInt(PlayerKeys.RelaxedCustomers, 1));
         Assert.Equal(18, f.DecreaseHeartDelay);
         host.PlayToResult(f, 500);
         Assert.Equal((-1, false, true), Result(host));
         Assert.False(host.Prefs.HasKey(PlayerKeys.Best(2)));
         Assert.Equal(3, host.Prefs.GetInt(PrefKeys.Level));    // the win itself counts as ever
 
-        var (lost, lf) = ShopTestKit.QuietShop(2);
+        var (lost, lf) = Open.QuietShop(2);
         Assert.Equal(12, lf.DecreaseHeartDelay);
         lost.PlayToResult(lf, 0);
         Assert.Equal((-1, false, false), Result(lost));
@@ -123,7 +122,7 @@ public class RecordsTests
     [Fact]
     public void The_level_selection_shows_stars_under_unlocked_buttons_and_the_statistics_line()
     {
-        var host = MenuHost.Open(GameScenes.LevelsScene, prefs =>
+        var host = Open.LevelGrid(prefs =>
         {
             prefs.SetString(PrefKeys.IsFirstTime, "No");
             prefs.SetInt(PrefKeys.Level, 4);
@@ -146,7 +145,7 @@ public class RecordsTests
     [Fact]
     public void Serving_a_cake_counts_it()
     {
-        var host = Fresh.Host();
+        var host = Open.Host();
         LevelRecords.CountCakeServed(host.Prefs);
         LevelRecords.CountCakeServed(host.Prefs);
         Assert.Equal(2, LevelRecords.CakesServed(host.Prefs));
@@ -164,10 +163,8 @@ public class RecordsTests
         File.WriteAllText(path, old);
         var before = new FilePreferencesStorage(path).Load(_ => { });
 
-        using (var host = Fresh.Host(new HostOptions { PrefsPath = path }))
+        using (var host = Open.Title(options: new HostOptions { PrefsPath = path }))
         {
-            host.LoadScene(GameScenes.StartScene);
-            host.Step();
             Assert.Equal("0 of 96", host.Text("Canvas/StarTotal/value"));
             host.LoadScene(GameScenes.LevelsScene);
             host.Step();

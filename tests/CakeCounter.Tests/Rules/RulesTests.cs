@@ -1,7 +1,5 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
-using CakeCounter.Engine.Hosting;
-using CakeCounter.Game;
 using CakeCounter.Game.Rules;
 
 namespace CakeCounter.Tests.Rules;
@@ -11,7 +9,7 @@ public partial class RulesTests
     [Fact]
     public void Every_host_starts_with_the_tabled_hand_over_and_keeps_its_own()
     {
-        using var first = GameHost.Headless();
+        using var first = Open.Host();
         Assert.Equal("32 20 0 0 none none", HandOver());
         LoadSceneInfo.PlayingLevel = 9;
         LoadSceneInfo.PlayingMode = GameModes.Upgrading;
@@ -19,7 +17,7 @@ public partial class RulesTests
         LoadSceneInfo.RewardType = "time";
         Assert.Equal("32 20 9 3 LevelsScene time", HandOver());
 
-        using var second = GameHost.Headless();
+        using var second = Open.Host();
         Assert.Equal("32 20 0 0 none none", HandOver());
         first.LoadScene("StartScene");
         Assert.Equal("32 20 9 3 LevelsScene time", HandOver());
@@ -31,7 +29,7 @@ public partial class RulesTests
         var seen = new int[8];
         Parallel.For(0, seen.Length, i =>
         {
-            using var host = GameHost.Headless();
+            using var host = Open.Host();
             for (var round = 0; round < 200; round++)
             {
                 LoadSceneInfo.PlayingLevel = i * 1000 + round;

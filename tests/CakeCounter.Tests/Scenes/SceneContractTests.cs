@@ -12,12 +12,7 @@ namespace CakeCounter.Tests.Scenes;
 /// </summary>
 public class SceneContractTests
 {
-    private static GameHost Loaded(string scene)
-    {
-        var host = Fresh.Host();
-        host.LoadScene(scene);
-        return host;
-    }
+    private static GameHost Loaded(string scene) => Open.Loaded(scene);
 
     public static TheoryData<string, string> NamedObjects => new()
     {

@@ -4,7 +4,6 @@ using CakeCounter.Game.Rules;
 using CakeCounter.Game.Settings;
 using CakeCounter.Game.Shop;
 using CakeCounter.Game.Stations;
-using CakeCounter.Tests.Menus;
 using CakeCounter.Tests.Shop;
 
 namespace CakeCounter.Tests.Settings;
@@ -18,7 +17,7 @@ public class GameSpeedTests
     [InlineData(50, 2 * 10 * 30, 2 * 6 * 30)]
     public void A_slower_game_stretches_the_clock_and_a_bake_over_more_frames(int speed, int clockFrames, int bakeFrames)
     {
-        var (host, f) = ShopTestKit.QuietShop(1, prefs => prefs.SetInt(PlayerKeys.GameSpeed, speed));
+        var (host, f) = Open.QuietShop(1, prefs => prefs.SetInt(PlayerKeys.GameSpeed, speed));
         var from = f.GameTime;
         var frames = Count(host, () => f.GameTime > from - 10);
         Assert.InRange(frames, clockFrames - 1, clockFrames + 1);
@@ -56,7 +55,7 @@ public class GameSpeedTests
     [InlineData(50, true, "Relaxed customers, game speed 50 %: no stars")]
     public void A_level_played_slower_says_so_and_earns_no_stars_nor_a_best_but_pays_the_wallet(int speed, bool relaxed, string note)
     {
-        var (host, f) = ShopTestKit.QuietShop(2, prefs =>
+        var (host, f) = Open.QuietShop(2, prefs =>
         {
             prefs.SetInt(PrefKeys.Level, 2);
             prefs.SetInt(PrefKeys.Wallet, 0);
@@ -92,7 +91,7 @@ public class GameSpeedTests
     [Fact]
     public void The_menus_keep_their_pace_whatever_the_level_ran_at()
     {
-        var (host, f) = ShopTestKit.QuietShop(1, prefs => prefs.SetInt(PlayerKeys.GameSpeed, 50));
+        var (host, f) = Open.QuietShop(1, prefs => prefs.SetInt(PlayerKeys.GameSpeed, 50));
         Assert.Equal(0.5f, host.Clock.Speed);
         f.GoLevels();
         host.StepUntilSceneReplaced();
@@ -108,7 +107,7 @@ public class GameSpeedTests
     [InlineData(400, 100)]
     public void A_stored_speed_reads_as_one_the_settings_offer(int? stored, int speed)
     {
-        var host = Fresh.Host();
+        var host = Open.Host();
         if (stored is { } v)
         {
             host.Prefs.SetInt(PlayerKeys.GameSpeed, v);

@@ -1,11 +1,8 @@
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Input;
 using CakeCounter.Game.Rules;
-using CakeCounter.Game.Scenes;
 using CakeCounter.Game.Settings;
 using CakeCounter.Game.Shop;
-using CakeCounter.Tests.Menus;
-using CakeCounter.Tests.Shop;
 
 namespace CakeCounter.Tests.Settings;
 
@@ -25,10 +22,8 @@ public class SettingsTests
     {
         var dir = Directory.CreateTempSubdirectory("cake-settings-");
         var path = Path.Combine(dir.FullName, "prefs.json");
-        using (var host = Fresh.Host(new HostOptions { PrefsPath = path }))
+        using (var host = Open.Title(options: new HostOptions { PrefsPath = path }))
         {
-            host.LoadScene(GameScenes.StartScene);
-            host.Step();
             Tap(host, "Canvas/SettingsBtn");
             Assert.True(host.Find("Settings/SettingsPopup").ActiveSelf);
             Tap(host, Panel + "MusicVolume/Down");
@@ -55,12 +50,8 @@ public class SettingsTests
             Assert.False(host.Find("Settings/SettingsPopup").ActiveSelf);
         }
 
-        using (var again = Fresh.Host(new HostOptions { PrefsPath = path }))
+        using (var again = Open.Shop(options: new HostOptions { PrefsPath = path }).Host)
         {
-            LoadSceneInfo.PlayingLevel = 1;
-            LoadSceneInfo.PlayingMode = GameModes.Playing;
-            again.LoadScene(GameScenes.ShopScene);
-            again.Step();
             var display = again.Services.Display;
             Assert.Equal((true, false, false), (display.ReducedMotion, display.CakeMarks, display.KeyHints));
             Assert.Equal(0.7f, again.Services.Mix.Music, 3);
@@ -73,7 +64,7 @@ public class SettingsTests
     [Fact]
     public void The_pause_popup_opens_the_settings_and_the_level_stays_paused_under_them()
     {
-        var (host, f) = ShopTestKit.QuietShop(2);
+        var (host, f) = Open.QuietShop(2);
         host.KeyPress(InputKey.Space);
         host.Step();
         Tap(host, "Canvas/PausePopup/SettingsBtn");
@@ -104,7 +95,7 @@ public class SettingsTests
     [InlineData(7, 1, true)]     // a value the game never writes counts as the default
     public void Key_hints_are_on_for_the_first_levels_unless_chosen(int? stored, int level, bool on)
     {
-        var host = MenuHost.Open(GameScenes.StartScene, prefs =>
+        var host = Open.Title(prefs =>
         {
             prefs.SetInt(PrefKeys.Level, level);
             if (stored is { } v)
@@ -123,7 +114,7 @@ public class SettingsTests
     [InlineData(1000, 100)]
     public void A_stored_volume_is_read_as_a_step_of_ten_within_range(int stored, int read)
     {
-        var host = Fresh.Host();
+        var host = Open.Host();
         host.Prefs.SetInt(PlayerKeys.MusicVolume, stored);
         Assert.Equal(read, GameSettings.MusicVolume(host.Prefs));
     }
@@ -131,7 +122,7 @@ public class SettingsTests
     [Fact]
     public void F11_switches_fullscreen_in_every_scene_and_keeps_the_choice()
     {
-        var host = MenuHost.Open(GameScenes.LevelsScene);
+        var host = Open.LevelGrid();
         host.KeyPress(InputKey.F11);
         host.Step();
         Assert.True(host.Services.Display.Fullscreen);

@@ -32,7 +32,7 @@ public class KeeperTests
         }
     }
 
-    private static (GameHost Host, Functions F) Shop() => Fresh.Shop(1);
+    private static (GameHost Host, Functions F) Shop() => Open.Shop(1);
 
     private static Target AddTarget(GameHost host, Functions f, Vector3 at)
     {

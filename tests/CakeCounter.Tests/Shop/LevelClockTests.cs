@@ -17,7 +17,7 @@ public class LevelClockTests
     [InlineData(32, 32, 234)]
     public void A_level_starts_with_its_goal_and_a_full_clock(int handedLevel, int playedLevel, int goal)
     {
-        var (host, f) = ShopTestKit.QuietShop(handedLevel);
+        var (host, f) = Open.QuietShop(handedLevel);
 
         Assert.Equal(playedLevel, f.PlayingLevel);
         Assert.Equal(goal, f.LevelGoalCash);
@@ -42,7 +42,7 @@ public class LevelClockTests
     [InlineData(662, "11:01")]
     public void Each_tick_takes_a_second_off_and_writes_the_clock(int before, string shown)
     {
-        var (host, f) = ShopTestKit.QuietShop(1);
+        var (host, f) = Open.QuietShop(1);
         f.CustomersPositionsFree[0] = false;
         f.GameTime = before;
 
@@ -55,38 +55,38 @@ public class LevelClockTests
     [Fact]
     public void The_warning_sounds_on_every_tick_of_the_last_19_seconds_and_stops_at_zero()
     {
-        var (host, f) = ShopTestKit.QuietShop(1);
+        var (host, f) = Open.QuietShop(1);
         f.CustomersPositionsFree[0] = false;
         f.GameTime = 21;
         var warning = host.Find("TimeUpSoon").GetComponent<CakeCounter.Engine.Audio.AudioSource>()!;
         var before = warning.PlayCount;
 
-        host.Step(ShopTestKit.FramesPerSecond);
+        host.Step(Stepping.FramesPerSecond);
         Assert.Equal(20, f.GameTime);
         Assert.Equal(before, warning.PlayCount);
 
         for (var left = 19; left >= 1; left--)
         {
-            host.Step(ShopTestKit.FramesPerSecond);
+            host.Step(Stepping.FramesPerSecond);
             Assert.Equal(left, f.GameTime);
             Assert.Equal(before + 20 - left, warning.PlayCount);
         }
 
-        host.Step(ShopTestKit.FramesPerSecond);
+        host.Step(Stepping.FramesPerSecond);
         Assert.Equal(0, f.GameTime);
         Assert.False(warning.IsPlaying);
         Assert.Contains("Times Up", host.Log);
         Assert.False(f.IsInvoking(nameof(Functions.CountDownTimer)));
         Assert.False(f.IsInvoking(nameof(Functions.GenerateCustomer_)));
 
-        host.Step(3 * ShopTestKit.FramesPerSecond);
+        host.Step(3 * Stepping.FramesPerSecond);
         Assert.Equal(0, f.GameTime);
     }
 
     [Fact]
     public void A_level_continued_with_time_left_keeps_its_cash_and_warns_at_once()
     {
-        var (host, f) = ShopTestKit.QuietShop(3);
+        var (host, f) = Open.QuietShop(3);
         f.CurrentCash = 120;
         f.GameMode = GameModes.ShowResult;
         f.ResetMode();
@@ -112,12 +112,12 @@ public class LevelClockTests
     [InlineData(true, false, false)]
     public void The_tick_that_runs_the_clock_out_makes_the_result_check(bool placesFree, bool telephoneFree, bool ends)
     {
-        var (host, f) = ShopTestKit.QuietShop(1);
+        var (host, f) = Open.QuietShop(1);
         f.CustomersPositionsFree[1] = placesFree;
         f.TelephoneFree = telephoneFree;
         f.GameTime = 1;
 
-        host.Step(ShopTestKit.FramesPerSecond);
+        host.Step(Stepping.FramesPerSecond);
 
         Assert.Equal(0, f.GameTime);
         Assert.Equal(ends ? GameModes.ShowResult : GameModes.Playing, f.GameMode);
@@ -132,7 +132,7 @@ public class LevelClockTests
     [InlineData(4, 3)]
     public void Station_work_time_shrinks_with_its_level(int level, int seconds)
     {
-        var (_, f) = ShopTestKit.QuietShop(1);
+        var (_, f) = Open.QuietShop(1);
         Assert.Equal(seconds, f.WaitTime(level));
         Assert.Equal(130, f.GenerateLevelTime(level));
     }
@@ -142,7 +142,7 @@ public class LevelClockTests
     [InlineData(4, 4)]
     public void The_stage_is_the_stored_one_or_zero(int? stored, int stage)
     {
-        var (_, f) = ShopTestKit.QuietShop(1, p =>
+        var (_, f) = Open.QuietShop(1, p =>
         {
             if (stored is { } s)
             {

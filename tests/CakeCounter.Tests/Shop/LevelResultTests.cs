@@ -10,7 +10,7 @@ namespace CakeCounter.Tests.Shop;
 
 public class LevelResultTests
 {
-    private const int FullLevelFrames = 130 * ShopTestKit.FramesPerSecond;
+    private const int FullLevelFrames = 130 * Stepping.FramesPerSecond;
     private const string Popup = "CameraContainer/ShowResultPopup/";
 
     /// <summary>The level's cash (with the bonus), the wallet and level in the scene and in the store, the log line and the keeper's pose.</summary>
@@ -41,15 +41,15 @@ public class LevelResultTests
     [Fact]
     public void A_won_level_pays_the_wallet_unlocks_the_next_level_and_leads_to_the_level_selection()
     {
-        var (host, f) = ShopTestKit.QuietShop(1, p => p.SetInt(PrefKeys.Wallet, 40));
+        var (host, f) = Open.QuietShop(1, p => p.SetInt(PrefKeys.Wallet, 40));
 
         // A customer takes a place, is served (its cash goes into the level at once) and leaves its money on the counter.
-        host.Step(40 * ShopTestKit.FramesPerSecond);
+        host.Step(40 * Stepping.FramesPerSecond);
         f.CustomersPositionsFree[2] = false;
-        host.Step(50 * ShopTestKit.FramesPerSecond);
+        host.Step(50 * Stepping.FramesPerSecond);
         f.CurrentCash += 79;
         host.StepUntil(() => f.GameTime == 0, FullLevelFrames, "the clock to run out");
-        host.Step(2 * ShopTestKit.FramesPerSecond);
+        host.Step(2 * Stepping.FramesPerSecond);
         Assert.Equal(GameModes.Playing, f.GameMode);
 
         // Taking the cash frees the place and makes the result check.
@@ -65,7 +65,7 @@ public class LevelResultTests
         Assert.All(f.SuccessEffect.Children, e => Assert.True(e.GetComponent<ParticleEffect>()!.IsPlaying));
         Assert.NotEmpty(f.SuccessEffect.Children);
 
-        host.StepUntil(() => f.ShowResultPopup.ActiveSelf, 4 * ShopTestKit.FramesPerSecond, "the result popup");
+        host.StepUntil(() => f.ShowResultPopup.ActiveSelf, 4 * Stepping.FramesPerSecond, "the result popup");
         AssertPopup(host, won: true, "79$", "79$", "+10$", "89$");
         Assert.True(host.Find(Popup + "RewardedVideoBtn").ActiveSelf);
 
@@ -80,12 +80,12 @@ public class LevelResultTests
     [Fact]
     public void A_lost_level_stores_nothing_offers_extra_time_and_replays_from_a_full_clock()
     {
-        var (host, f) = ShopTestKit.QuietShop(3, p =>
+        var (host, f) = Open.QuietShop(3, p =>
         {
             p.SetInt(PrefKeys.Wallet, 40);
             p.SetInt(PrefKeys.Level, 3);
         });
-        host.Step(30 * ShopTestKit.FramesPerSecond);
+        host.Step(30 * Stepping.FramesPerSecond);
         f.CurrentCash = 100;
 
         // The shop is empty when the clock runs out: its last tick ends the level.
@@ -96,7 +96,7 @@ public class LevelResultTests
         Assert.Equal(1, host.Find("LevelFailed").GetComponent<AudioSource>()!.PlayCount);
         Assert.Equal("time", f.RewardType);
 
-        host.StepUntil(() => f.ShowResultPopup.ActiveSelf, 4 * ShopTestKit.FramesPerSecond, "the result popup");
+        host.StepUntil(() => f.ShowResultPopup.ActiveSelf, 4 * Stepping.FramesPerSecond, "the result popup");
         AssertPopup(host, won: false, "176$", "100$", "+10$", "110$");
 
         host.Tap(host.Find(Popup + "Buttons/ReplayBtn"));
@@ -113,7 +113,7 @@ public class LevelResultTests
     [Fact]
     public void A_rich_wallet_stops_at_the_largest_int_instead_of_wrapping()
     {
-        var (host, f) = ShopTestKit.QuietShop(5, p =>
+        var (host, f) = Open.QuietShop(5, p =>
         {
             p.SetInt(PrefKeys.Wallet, int.MaxValue);
             p.SetInt(PrefKeys.Level, 9);
@@ -131,7 +131,7 @@ public class LevelResultTests
     [Fact]
     public void Extra_time_after_a_loss_counts_the_happy_bonus_once()
     {
-        var (host, f) = ShopTestKit.QuietShop(1);
+        var (host, f) = Open.QuietShop(1);
         f.CurrentCash = 60;
         f.GameTime = 0;
         f.FinishLevel(false);
@@ -142,7 +142,7 @@ public class LevelResultTests
         Assert.Equal(60, f.CurrentCash);   // the bonus is counted again at the next result
         Assert.Equal("60", f.LevelCash.Text);
         // The clock runs out in an empty shop: that makes the second result.
-        host.StepUntil(() => f.GameMode == GameModes.ShowResult, 25 * ShopTestKit.FramesPerSecond, "the second result");
+        host.StepUntil(() => f.GameMode == GameModes.ShowResult, 25 * Stepping.FramesPerSecond, "the second result");
         Assert.Equal("70$", host.Label(Popup + "TotalTxt/Value").Text);
         Assert.Equal(Rgba.Red, host.Label(Popup + "TotalTxt/Value").Color);
         Assert.Equal(0, host.Prefs.GetInt(PrefKeys.Level));
@@ -159,7 +159,7 @@ public class LevelResultTests
     [InlineData(1, 0, 60, 0, 0, 0, "70$")]     // lost
     public void The_result_pays_and_unlocks_by_the_rules(int level, int storedLevel, int cash, int earned, int storedAfter, int gameLevelAfter, string total)
     {
-        var (host, f) = ShopTestKit.QuietShop(level, p =>
+        var (host, f) = Open.QuietShop(level, p =>
         {
             p.SetInt(PrefKeys.Wallet, 100);
             if (storedLevel > 0)
@@ -191,7 +191,7 @@ public class LevelResultTests
     [InlineData(0, true, false)]
     public void A_result_check_before_the_end_changes_nothing(int gameTime, bool placesFree, bool telephoneFree)
     {
-        var (host, f) = ShopTestKit.QuietShop(1);
+        var (host, f) = Open.QuietShop(1);
         f.CurrentCash = 90;
         f.GameTime = gameTime;
         f.CustomersPositionsFree[3] = placesFree;
@@ -213,12 +213,12 @@ public class LevelResultTests
     [Fact]
     public void The_popup_comes_up_three_seconds_after_the_check()
     {
-        var (host, f) = ShopTestKit.QuietShop(1);
+        var (host, f) = Open.QuietShop(1);
         ShopTestKit.EmptyTheShop(f);
         f.GameTime = 0;
 
         f.FinishLevel(false);
-        host.Step(3 * ShopTestKit.FramesPerSecond - 5);
+        host.Step(3 * Stepping.FramesPerSecond - 5);
 
         Assert.False(f.ShowResultPopup.ActiveSelf);
         Assert.True(host.Find("Canvas/PauseBtn").ActiveSelf);
@@ -240,7 +240,7 @@ public class LevelResultTests
     [InlineData(true, 0)]
     public void Once_a_reward_was_asked_for_the_popup_hides_its_button(bool adStarted, int cash)
     {
-        var (host, f) = ShopTestKit.QuietShop(1);
+        var (host, f) = Open.QuietShop(1);
         f.AdStarted = adStarted;
         host.PlayToResult(f, cash);
 

@@ -9,13 +9,13 @@ public class MenuToggleTests
     [Fact]
     public void The_wrench_pauses_the_level_for_upgrading_and_brings_it_back_where_it_was()
     {
-        var (host, f) = ShopTestKit.QuietShop(3);
-        host.Step(10 * ShopTestKit.FramesPerSecond);
+        var (host, f) = Open.QuietShop(3);
+        host.Step(10 * Stepping.FramesPerSecond);
         f.CurrentCash = 44;
         var wrench = host.Find("Canvas/UpgradeMenuBtn");
 
         host.Tap(wrench);
-        host.Step(5 * ShopTestKit.FramesPerSecond);
+        host.Step(5 * Stepping.FramesPerSecond);
 
         Assert.Equal(GameModes.Upgrading, f.GameMode);
         Assert.Equal(119, f.GameTime);
@@ -37,7 +37,7 @@ public class MenuToggleTests
     [Fact]
     public void A_menu_object_with_another_name_does_nothing()
     {
-        var (host, f) = ShopTestKit.Shop(GameModes.Playing, 1, null, scene => scene.Create("OtherMenu").AddComponent(new Menu { Name = "settings" }));
+        var (host, f) = Open.QuietShop(beforeStart: (h, _) => h.Scene.Create("OtherMenu").AddComponent(new Menu { Name = "settings" }));
 
         host.Tap(host.Find("OtherMenu"));
         host.Step();
@@ -48,7 +48,7 @@ public class MenuToggleTests
     [Fact]
     public void In_upgrade_mode_from_the_level_selection_the_wrench_starts_the_chosen_level_as_play_does()
     {
-        var (host, f) = Fresh.Upgrade(5, p =>
+        var (host, f) = Open.Upgrade(5, p =>
         {
             p.SetInt(PrefKeys.Level, 5);
             p.SetInt(PrefKeys.Wallet, 70);
@@ -56,7 +56,7 @@ public class MenuToggleTests
 
         host.Tap(host.Find("Canvas/UpgradeMenuBtn"));
         host.StepUntilSceneReplaced();
-        host.Step(2 * ShopTestKit.FramesPerSecond);
+        host.Step(2 * Stepping.FramesPerSecond);
 
         var level = Functions.Of(host.Scene)!;
         Assert.NotSame(f, level);
@@ -73,17 +73,17 @@ public class MenuToggleTests
     [InlineData(true)]  // with the popup up
     public void The_wrench_leaves_an_ended_level_to_its_result(bool popupUp)
     {
-        var (host, f) = ShopTestKit.QuietShop(1);
+        var (host, f) = Open.QuietShop(1);
         f.CurrentCash = 100;
         f.GameTime = 1;
-        host.StepUntil(() => f.GameMode == GameModes.ShowResult, 2 * ShopTestKit.FramesPerSecond, "the result check");
+        host.StepUntil(() => f.GameMode == GameModes.ShowResult, 2 * Stepping.FramesPerSecond, "the result check");
         if (popupUp)
         {
-            host.StepUntil(() => f.ShowResultPopup.ActiveSelf, 4 * ShopTestKit.FramesPerSecond, "the result popup");
+            host.StepUntil(() => f.ShowResultPopup.ActiveSelf, 4 * Stepping.FramesPerSecond, "the result popup");
         }
 
         host.Tap(host.Find("Canvas/UpgradeMenuBtn"));
-        host.Step(4 * ShopTestKit.FramesPerSecond);
+        host.Step(4 * Stepping.FramesPerSecond);
 
         Assert.Equal(GameModes.ShowResult, f.GameMode);
         Assert.True(f.ShowResultPopup.ActiveSelf);

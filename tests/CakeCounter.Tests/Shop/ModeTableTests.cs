@@ -221,8 +221,9 @@ public class ModeTableTests
         {
             var stations = new List<SceneObject>();
             SceneObject? phone = null;
-            var (host, f) = ShopTestKit.Shop(startMode ?? GameModes.Playing, 1, p => p.SetInt(PrefKeys.Level, gameLevel), scene =>
+            var (host, f) = Open.QuietShop(1, p => p.SetInt(PrefKeys.Level, gameLevel), mode: startMode ?? GameModes.Playing, beforeStart: (h, _) =>
             {
+                var scene = h.Scene;
                 foreach (var (tag, key) in new[]
                 {
                     ("CakeMachine", "CakeMachine_1"), ("CakeMachine", "CakeMachine_3"), ("ColoringMachine", "ColoringMachine_3"),

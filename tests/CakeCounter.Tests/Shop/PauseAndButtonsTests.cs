@@ -11,10 +11,7 @@ public class PauseAndButtonsTests
     [Fact]
     public void The_music_control_works_in_the_frame_the_shop_appears()
     {
-        var host = Fresh.Host();
-        LoadSceneInfo.PlayingLevel = 1;
-        LoadSceneInfo.PlayingMode = GameModes.Playing;
-        host.LoadScene("ShopScene");
+        var (host, _) = Open.LoadedShop();
         host.Tap(host.Find("Canvas/InfoBar/PlaySoundBtn"));
         host.Step();
         Assert.Equal(0, host.Prefs.GetInt(PrefKeys.PlayBgSoundSetting));
@@ -24,12 +21,12 @@ public class PauseAndButtonsTests
     public void A_pause_holds_every_delayed_call_until_resume()
     {
         DelayProbe probe = null!;
-        var (host, f) = ShopTestKit.Shop(GameModes.Playing, 1, null, scene => probe = scene.Create("Probe").AddComponent(new DelayProbe()));
+        var (host, f) = Open.QuietShop(beforeStart: (h, _) => probe = h.Scene.Create("Probe").AddComponent(new DelayProbe()));
         probe.Invoke(nameof(DelayProbe.PingOnce), 0.5f);
         probe.InvokeRepeating(nameof(DelayProbe.PingRepeating), 0.5f, 0.5f);
 
         host.Tap(host.Find("Canvas/PauseBtn"));
-        host.Step(20 * ShopTestKit.FramesPerSecond);
+        host.Step(20 * Stepping.FramesPerSecond);
 
         Assert.Equal(GameModes.Paused, f.GameMode);
         Assert.Equal(0f, host.Clock.TimeScale);
@@ -38,7 +35,7 @@ public class PauseAndButtonsTests
         Assert.Equal(0, probe.Once + probe.Repeats);
 
         host.Tap(host.Find("Canvas/PausePopup/ResumeBtn"));
-        host.Step(ShopTestKit.FramesPerSecond);
+        host.Step(Stepping.FramesPerSecond);
 
         Assert.Equal(GameModes.Playing, f.GameMode);
         Assert.Equal(1, probe.Once);
@@ -49,7 +46,7 @@ public class PauseAndButtonsTests
     [Fact]
     public void Each_resume_takes_a_second_off_the_clock_at_once()
     {
-        var (host, f) = ShopTestKit.QuietShop(1);
+        var (host, f) = Open.QuietShop(1);
         host.Step(15);
         f.PauseGame();
         host.Step(100);
@@ -59,7 +56,7 @@ public class PauseAndButtonsTests
         host.Step();
         Assert.Equal(128, f.GameTime);
 
-        host.Step(ShopTestKit.FramesPerSecond - 2);
+        host.Step(Stepping.FramesPerSecond - 2);
         Assert.Equal(128, f.GameTime);
         host.Step(2);
         Assert.Equal(127, f.GameTime);
@@ -70,7 +67,7 @@ public class PauseAndButtonsTests
     [InlineData(true)]
     public void Two_music_toggles_store_0_then_1_and_show_the_matching_control(bool paused)
     {
-        var (host, f) = ShopTestKit.QuietShop(1);
+        var (host, f) = Open.QuietShop(1);
         if (paused)
         {
             f.PauseGame();
@@ -111,16 +108,16 @@ public class PauseAndButtonsTests
     public void A_button_clicks_then_runs_the_action_of_its_name(string buttonName, string? target)
     {
         SceneObject button = null!;
-        var (host, f) = ShopTestKit.Shop(GameModes.Playing, 4, null, scene =>
+        var (host, f) = Open.QuietShop(4, beforeStart: (h, _) =>
         {
-            button = scene.Create("TestButton");
+            button = h.Scene.Create("TestButton");
             button.AddComponent(new Buttons { ButtonName = buttonName });
         });
         var shop = host.Scene;
         LoadSceneInfo.PrevScene = "LevelsScene";
 
         host.Tap(button);
-        host.Step(2 * ShopTestKit.FramesPerSecond);
+        host.Step(2 * Stepping.FramesPerSecond);
 
         Assert.Equal(1, f.buttonClickAudio.PlayCount);
         if (target == null)
@@ -142,7 +139,7 @@ public class PauseAndButtonsTests
     [InlineData("LevelsBtn", "LevelsScene")]
     public void Replay_and_levels_work_from_the_pause_and_set_the_time_scale_back(string control, string target)
     {
-        var (host, f) = ShopTestKit.QuietShop(2);
+        var (host, f) = Open.QuietShop(2);
         f.PauseGame();
         Assert.Equal(0f, host.Clock.TimeScale);
 
@@ -164,7 +161,7 @@ public class PauseAndButtonsTests
     [Fact]
     public void The_play_control_of_upgrade_mode_loads_a_fresh_shop_that_plays_the_level()
     {
-        var (host, _) = Fresh.Upgrade(6, p => p.SetInt(PrefKeys.Level, 9));
+        var (host, _) = Open.Upgrade(6, p => p.SetInt(PrefKeys.Level, 9));
 
         host.Tap(host.Find("Canvas/GoToPlayBtn"));
         host.StepUntilSceneReplaced();

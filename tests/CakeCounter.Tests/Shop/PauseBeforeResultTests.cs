@@ -7,7 +7,7 @@ public class PauseBeforeResultTests
     [Fact]
     public void Pause_and_resume_while_the_result_is_pending_still_bring_the_result_up()
     {
-        var (host, f) = ShopTestKit.QuietShop(1);
+        var (host, f) = Open.QuietShop(1);
         f.CurrentCash = 100;
         f.GameTime = 1;
         host.Step(31); // the last tick ends the level with an empty shop
@@ -25,7 +25,7 @@ public class PauseBeforeResultTests
     [Fact]
     public void Resume_does_nothing_unless_paused()
     {
-        var (_, f) = Fresh.Upgrade(1);
+        var (_, f) = Open.Upgrade(1);
         f.ResumeGame();
         Assert.Equal(GameModes.Upgrading, f.GameMode);
     }

@@ -10,7 +10,7 @@ public class ResultKeyCapsTests
     [Fact]
     public void The_result_shows_only_its_own_key_caps()
     {
-        var (host, f) = ShopTestKit.QuietShop(12, p =>
+        var (host, f) = Open.QuietShop(12, p =>
         {
             p.SetInt(PrefKeys.Level, 12);
             foreach (var key in PrefKeys.StationKeys)

@@ -1,6 +1,5 @@
 using CakeCounter.Engine.Input;
 using CakeCounter.Game.Rules;
-using CakeCounter.Tests.Menus;
 
 namespace CakeCounter.Tests.Shop;
 
@@ -12,7 +11,7 @@ public class ResultKeysUnderAdTests
     [InlineData(true)]
     public void Back_during_the_rewarded_video_stays_and_the_reward_arrives(bool gamepad)
     {
-        var (host, f) = ShopTestKit.QuietShop(2, p => p.SetInt(PrefKeys.Level, 3));
+        var (host, f) = Open.QuietShop(2, p => p.SetInt(PrefKeys.Level, 3));
         host.PlayToResult(f, 200);
         host.Step(10);
         var wallet = host.Prefs.GetInt(PrefKeys.Wallet, 0);
@@ -29,8 +28,8 @@ public class ResultKeysUnderAdTests
         {
             host.KeyPress(InputKey.Escape);
         }
-        host.StepUntil(() => !host.Has("Canvas/AdRewarded"), 60 * ShopTestKit.FramesPerSecond, "the end of the video");
-        host.Step(3 * ShopTestKit.FramesPerSecond);
+        host.StepUntil(() => !host.Has("Canvas/AdRewarded"), 60 * Stepping.FramesPerSecond, "the end of the video");
+        host.Step(3 * Stepping.FramesPerSecond);
         Assert.Same(shop, host.Scene);
         Assert.Equal(wallet + LoadSceneInfo.AdReward, host.Prefs.GetInt(PrefKeys.Wallet, 0));
 

@@ -21,7 +21,7 @@ public class ShopControlsPickingTests
     [MemberData(nameof(Screens))]
     public void Every_popup_button_is_hit_at_its_projected_centre(int width, int height, bool won)
     {
-        var (host, f) = ShopTestKit.QuietShop(1, options: new HostOptions { ScreenWidth = width, ScreenHeight = height });
+        var (host, f) = Open.QuietShop(1, options: new HostOptions { ScreenWidth = width, ScreenHeight = height });
         host.PlayToResult(f, won ? 100 : 10);
 
         var buttons = new List<string> { "Buttons/ReplayBtn", "Buttons/MenuBtn", "RewardedVideoBtn" };
@@ -41,7 +41,7 @@ public class ShopControlsPickingTests
     public void Every_screen_control_is_hit_at_its_centre(int width, int height)
     {
         var options = new HostOptions { ScreenWidth = width, ScreenHeight = height };
-        var (host, f) = ShopTestKit.QuietShop(1, options: options);
+        var (host, f) = Open.QuietShop(1, options: options);
         foreach (var path in new[] { "Canvas/PauseBtn", "Canvas/UpgradeMenuBtn", "Canvas/InfoBar/PlaySoundBtn" })
         {
             AssertHitAtCentre(host, host.Find(path));
@@ -61,7 +61,7 @@ public class ShopControlsPickingTests
     [Fact]
     public void A_real_click_on_the_next_button_leaves_for_the_level_selection()
     {
-        var (host, f) = ShopTestKit.QuietShop(1);
+        var (host, f) = Open.QuietShop(1);
         host.PlayToResult(f, 100);
         var point = Picking.ScreenPointOf(host.Scene, host.Find(Popup + "Buttons/NextBtn"), new List<SceneObject>())!.Value;
 

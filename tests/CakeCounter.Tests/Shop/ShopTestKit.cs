@@ -1,7 +1,5 @@
 using CakeCounter.Engine.Hosting;
-using CakeCounter.Engine.Persistence;
 using CakeCounter.Engine.Scenes;
-using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Rules;
 using CakeCounter.Game.Shop;
 using CakeCounter.Game.Stations;
@@ -11,18 +9,11 @@ namespace CakeCounter.Tests.Shop;
 /// <summary>Small helpers for driving the shop scene headless.</summary>
 internal static class ShopTestKit
 {
-    public const int FramesPerSecond = Stepping.FramesPerSecond;
-
-    public static TextLabel Label(this GameHost host, string path) => host.Find(path).GetComponent<TextLabel>()!;
-
-    public static void StepUntil(this GameHost host, Func<bool> done, int maxFrames, string what) =>
-        Stepping.StepUntil(host, done, maxFrames, what);
-
     /// <summary>Steps until the scene loader has replaced the scene; returns the new one (not yet started).</summary>
     public static Scene StepUntilSceneReplaced(this GameHost host)
     {
         var old = host.Scene;
-        host.StepUntil(() => host.Scene != old, 2 * FramesPerSecond, "the scene load");
+        host.StepUntil(() => host.Scene != old, 2 * Stepping.FramesPerSecond, "the scene load");
         return host.Scene;
     }
 
@@ -38,20 +29,9 @@ internal static class ShopTestKit
     {
         f.CurrentCash = cash;
         f.GameTime = 1;
-        host.StepUntil(() => f.GameMode == GameModes.ShowResult, 2 * FramesPerSecond, "the result check");
-        host.StepUntil(() => f.ShowResultPopup.ActiveSelf, 4 * FramesPerSecond, "the result popup");
+        host.StepUntil(() => f.GameMode == GameModes.ShowResult, 2 * Stepping.FramesPerSecond, "the result check");
+        host.StepUntil(() => f.ShowResultPopup.ActiveSelf, 4 * Stepping.FramesPerSecond, "the result popup");
     }
-
-    /// <summary>
-    /// A shop playing <paramref name="level"/> with no customer flow, so the shop stays empty unless a test fills it.
-    /// The first customer would come a second after the start; the flow is stopped on the first frame.
-    /// </summary>
-    public static (GameHost Host, Functions F) QuietShop(int level = 1, Action<Preferences>? prefs = null, HostOptions? options = null)
-        => Open.QuietShop(level, prefs, options);
-
-    /// <summary>A shop scene whose extra objects are added before anything starts (stations, probes).</summary>
-    public static (GameHost Host, Functions F) Shop(int mode, int level, Action<Preferences>? prefs, Action<Scene> addObjects)
-        => Open.QuietShop(level, prefs, mode: mode, beforeStart: (host, _) => addObjects(host.Scene));
 
     /// <summary>Adds a station object with its tag, key and upgrade button.</summary>
     public static SceneObject AddStation(this Scene scene, string tag, string key)

@@ -14,18 +14,8 @@ public class StartupTests
     /// scene-configured fields, then runs the first frame (in which start-up runs).
     /// </summary>
     private static (GameHost Host, Functions F) Start(
-        int mode = 1, int level = 0, Action<Preferences>? prefs = null, HostOptions? options = null, Action<GameHost, Functions>? configure = null)
-    {
-        var host = Fresh.Host(options);
-        prefs?.Invoke(host.Prefs);
-        LoadSceneInfo.PlayingMode = mode;
-        LoadSceneInfo.PlayingLevel = level;
-        host.LoadScene("ShopScene");
-        var f = Functions.Of(host.Scene)!;
-        configure?.Invoke(host, f);
-        host.Step();
-        return (host, f);
-    }
+        int mode = GameModes.Playing, int level = 0, Action<Preferences>? prefs = null, HostOptions? options = null, Action<GameHost, Functions>? configure = null) =>
+        Open.Shop(level, prefs, options, mode, beforeStart: configure);
 
     private static TextLabel Label(GameHost host, string path) => host.Find(path).GetComponent<TextLabel>()!;
 

@@ -21,14 +21,14 @@ public class TimeUpSignalTests
     [Fact]
     public void At_zero_with_a_customer_left_the_banner_says_last_orders_until_the_shop_is_empty()
     {
-        var (host, f) = ShopTestKit.QuietShop(1);
+        var (host, f) = Open.QuietShop(1);
         f.CustomersPositionsFree[1] = false;
         f.GameTime = 3;
-        host.Step(ShopTestKit.FramesPerSecond);
+        host.Step(Stepping.FramesPerSecond);
         Assert.False(host.Find(Banner).ActiveSelf);
         Assert.Equal(ClockSignal.Hurry, host.Label("Canvas/TimeBar/Timer/time").Color);
 
-        host.StepUntil(() => f.GameTime == 0, 4 * ShopTestKit.FramesPerSecond, "the clock to run out");
+        host.StepUntil(() => f.GameTime == 0, 4 * Stepping.FramesPerSecond, "the clock to run out");
         host.Step();
         Assert.Equal(GameModes.Playing, f.GameMode);
         Assert.True(host.Find(Banner).ActiveInHierarchy);
@@ -49,9 +49,9 @@ public class TimeUpSignalTests
     [Fact]
     public void A_clock_that_runs_out_in_an_empty_shop_shows_no_banner()
     {
-        var (host, f) = ShopTestKit.QuietShop(1);
+        var (host, f) = Open.QuietShop(1);
         f.GameTime = 1;
-        host.StepUntil(() => f.GameMode == GameModes.ShowResult, 2 * ShopTestKit.FramesPerSecond, "the result check");
+        host.StepUntil(() => f.GameMode == GameModes.ShowResult, 2 * Stepping.FramesPerSecond, "the result check");
         host.Step();
         Assert.False(host.Find(Banner).ActiveSelf);
     }

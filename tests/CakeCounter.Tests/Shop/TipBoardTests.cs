@@ -19,7 +19,7 @@ public class TipBoardTests
     [InlineData(1024, 768)]
     public void Two_tips_at_most_stack_apart_beside_the_basket_and_clear_of_the_controls(int width, int height)
     {
-        var (host, f) = ShopTestKit.QuietShop(1, options: new HostOptions { ScreenWidth = width, ScreenHeight = height });
+        var (host, f) = Open.QuietShop(1, options: new HostOptions { ScreenWidth = width, ScreenHeight = height });
         var tips = f.tips;
         tips[TipPanels.CustomerTakeOrder].SetActive(true);
         tips[TipPanels.NoticeCakeType].SetActive(true);
@@ -58,7 +58,7 @@ public class TipBoardTests
     [MemberData(nameof(Covers))]
     public void No_tip_shows_over_a_popup_or_the_result(string cover)
     {
-        var (host, f) = ShopTestKit.QuietShop(1);
+        var (host, f) = Open.QuietShop(1);
         f.tips[TipPanels.TakeTheCash].SetActive(true);
         host.Step();
         Assert.True(Shown(f.tips[TipPanels.TakeTheCash]));

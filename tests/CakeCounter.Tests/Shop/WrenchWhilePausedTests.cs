@@ -11,7 +11,7 @@ public class WrenchWhilePausedTests
     [InlineData(false)]
     public void The_wrench_leaves_a_paused_level_paused(bool byKey)
     {
-        var (host, f) = ShopTestKit.QuietShop(2);
+        var (host, f) = Open.QuietShop(2);
         host.KeyPress(InputKey.Space);
         host.Step();
         Assert.DoesNotContain("U", host.Hints.Shown(host.Scene).Select(c => c.Key));

@@ -4,7 +4,6 @@ using CakeCounter.Game.Rules;
 using CakeCounter.Game.Shop;
 using CakeCounter.Game.Stations;
 using CakeCounter.Testing;
-using CakeCounter.Tests.Shop;
 
 namespace CakeCounter.Tests.Soak;
 
@@ -13,7 +12,7 @@ public class ShopInvariantsTests
 {
     private static (GameHost Host, Functions F) QuietShop()
     {
-        var (host, f) = ShopTestKit.QuietShop(3);
+        var (host, f) = Open.QuietShop(3);
         host.Step(5);
         Assert.Null(new ShopInvariants().Check(host.Scene));
         return (host, f);

@@ -3,7 +3,6 @@ using CakeCounter.Engine.Scenes;
 using CakeCounter.Game.Rules;
 using CakeCounter.Game.Shop;
 using CakeCounter.Game.Stations.Items;
-using CakeCounter.Tests.Shop;
 
 namespace CakeCounter.Tests.Stations;
 
@@ -12,7 +11,7 @@ internal sealed class ShopPlay
 {
     public ShopPlay(int level = 1, params (string Key, int Level)[] stations)
     {
-        (Host, F) = Fresh.Shop(level, prefs =>
+        (Host, F) = Open.Shop(level, prefs =>
         {
             foreach (var (key, lvl) in stations)
             {

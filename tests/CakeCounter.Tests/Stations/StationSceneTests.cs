@@ -3,6 +3,7 @@ using CakeCounter.Engine.Motion;
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Scenes;
 using CakeCounter.Game.Stations;
 using CakeCounter.Game.Stations.Items;
 using CakeCounter.Game.Stations.Upgrades;
@@ -25,8 +26,7 @@ public class StationSceneTests
     [MemberData(nameof(Stations))]
     public void Every_station_has_its_tag_key_look_footprint_and_level_view(string key, string tag)
     {
-        var host = Fresh.Host();
-        host.LoadScene("ShopScene");
+        var host = Open.Loaded(GameScenes.ShopScene);
         var o = host.Find(key);
         Assert.Equal(tag, o.Tag);
         Assert.Equal(key, ((IStation)o.GetComponent<Station>()!).MachineName);
@@ -55,8 +55,7 @@ public class StationSceneTests
     [InlineData("ChooseStylePopup", "Styling")]
     public void Each_choice_popup_is_a_closed_canvas_panel_of_four_picture_buttons_over_a_closing_background(string tag, string popupType)
     {
-        var host = Fresh.Host();
-        host.LoadScene("ShopScene");
+        var host = Open.Loaded(GameScenes.ShopScene);
         var popup = host.Find(tag);
         Assert.Equal(tag, popup.Tag);
         Assert.Same(host.Find("Canvas"), popup.Parent);
@@ -96,7 +95,7 @@ public class StationSceneTests
     [Fact]
     public void Every_station_and_the_basket_take_a_tap_at_their_centre_and_every_upgrade_button_in_upgrade_mode()
     {
-        var (host, _) = Fresh.Shop(1, prefs =>
+        var (host, _) = Open.Shop(1, prefs =>
         {
             foreach (var key in PrefKeys.StationKeys)
             {
@@ -111,7 +110,7 @@ public class StationSceneTests
             Assert.Same(target, Picking.Pick(host.Scene, at.X, at.Y, scratch));
         }
 
-        var (upgrade, _) = Fresh.Upgrade(1, prefs =>
+        var (upgrade, _) = Open.Upgrade(1, prefs =>
         {
             prefs.SetInt(PrefKeys.Level, 31);
             prefs.SetInt(PrefKeys.Wallet, 5000);
@@ -128,8 +127,7 @@ public class StationSceneTests
     [Fact]
     public void The_coffee_and_donut_machines_keep_hidden_item_templates()
     {
-        var host = Fresh.Host();
-        host.LoadScene("ShopScene");
+        var host = Open.Loaded(GameScenes.ShopScene);
         var cup = host.Find("CoffeeMachine_1/CupOfCoffee");
         Assert.Equal("Coffee", cup.Tag);
         Assert.False(cup.ActiveSelf);

@@ -20,7 +20,7 @@ public class UpgradeNoteTests
     [InlineData(3, 110, false)]  // the first colouring machine is affordable
     public void Upgrade_mode_says_so_when_nothing_can_be_bought(int storedLevel, int wallet, bool line)
     {
-        var (host, f) = Fresh.Upgrade(storedLevel, p =>
+        var (host, f) = Open.Upgrade(storedLevel, p =>
         {
             p.SetInt(PrefKeys.Level, storedLevel);
             p.SetInt(PrefKeys.Wallet, wallet);

@@ -3,6 +3,7 @@ using CakeCounter.Engine.Motion;
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Scenes;
 using CakeCounter.Game.Shop;
 using CakeCounter.Game.Stations;
 using CakeCounter.Game.Stations.Upgrades;
@@ -15,7 +16,7 @@ public class UpgradeTests
     /// <summary>Upgrade mode with every station unlocked, the given wallet and station levels.</summary>
     private static (GameHost Host, Functions F) Upgrading(int wallet, int gameLevel = 31, params (string Key, int Level)[] levels)
     {
-        return Fresh.Upgrade(1, prefs =>
+        return Open.Upgrade(1, prefs =>
         {
             prefs.SetInt(PrefKeys.Wallet, wallet);
             prefs.SetInt(PrefKeys.Level, gameLevel);
@@ -115,7 +116,7 @@ public class UpgradeTests
     [InlineData(3, 2, 4)]
     public void Batches_grow_with_the_level(int level, int cups, int donuts)
     {
-        var (host, _) = Fresh.Shop(1, prefs =>
+        var (host, _) = Open.Shop(1, prefs =>
         {
             prefs.SetInt(PrefKeys.CoffeeMachine1, level);
             prefs.SetInt(PrefKeys.DonatMachine1, level);
@@ -128,7 +129,7 @@ public class UpgradeTests
     [Fact]
     public void In_play_a_station_never_bought_disappears_and_no_level_marks_show()
     {
-        var (host, _) = Fresh.Shop(1, prefs => prefs.SetInt(PrefKeys.CakeMachine2, 4));
+        var (host, _) = Open.Shop(1, prefs => prefs.SetInt(PrefKeys.CakeMachine2, 4));
         host.Step();
         Assert.False(host.Find("CakeMachine_3").ActiveSelf);
         Assert.False(host.Find("CoffeeMachine_1").ActiveSelf);
@@ -167,8 +168,7 @@ public class UpgradeTests
         host.Tap(host.Find("CoffeeMachine_1/UpgradeBtn"));
         host.Step();
 
-        LoadSceneInfo.PlayingMode = GameModes.Playing;
-        host.LoadScene("ShopScene");
+        host.Enter(GameScenes.ShopScene, mode: GameModes.Playing);
         host.Step(2);
         var coffee = host.Find("CoffeeMachine_1");
         Assert.True(coffee.ActiveSelf);
@@ -185,7 +185,7 @@ public class UpgradeTests
     {
         bool Shown(int wallet, int gameLevel, bool learned)
         {
-            var (host, f) = Fresh.Upgrade(1, prefs =>
+            var (host, f) = Open.Upgrade(1, prefs =>
             {
                 prefs.SetInt(PrefKeys.Wallet, wallet);
                 prefs.SetInt(PrefKeys.Level, gameLevel);
@@ -207,7 +207,7 @@ public class UpgradeTests
     [Fact]
     public void Upgrade_tips_are_not_shown_in_play()
     {
-        var (host, f) = Fresh.Shop(20, prefs =>
+        var (host, f) = Open.Shop(20, prefs =>
         {
             prefs.SetInt(PrefKeys.Wallet, 5000);
             prefs.SetInt(PrefKeys.Level, 20);

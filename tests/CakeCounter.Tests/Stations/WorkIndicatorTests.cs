@@ -1,7 +1,6 @@
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Rules;
 using CakeCounter.Game.Stations;
-using CakeCounter.Tests.Shop;
 
 namespace CakeCounter.Tests.Stations;
 
@@ -10,7 +9,7 @@ public class WorkIndicatorTests
     [Fact]
     public void A_baking_machine_fills_its_bar_over_the_work_time_then_says_ready_until_the_cake_is_taken()
     {
-        var (host, f) = ShopTestKit.QuietShop(1);
+        var (host, f) = Open.QuietShop(1);
         var oven = host.Scene.FindWithTag("CakeMachine")!.GetComponent<CakeMachine>()!;
         var bar = oven.GameObject.Find("WorkView")!.Find("Bar")!;
         var fill = bar.Find("Fill")!;
@@ -21,11 +20,11 @@ public class WorkIndicatorTests
         oven.CakeType = "Circle";
         oven.status = StationStatus.Working;
         oven.StartCooking();
-        host.Step(3 * ShopTestKit.FramesPerSecond);
+        host.Step(3 * Stepping.FramesPerSecond);
         Assert.True(bar.ActiveSelf);
         Assert.InRange(fill.LocalScale.X, 0.4f, 0.6f);   // half of the six seconds of a level-1 machine
 
-        host.Step(4 * ShopTestKit.FramesPerSecond);
+        host.Step(4 * Stepping.FramesPerSecond);
         Assert.False(bar.ActiveSelf);
         Assert.Equal(WorkIndicator.ReadyText, state.Text);
     }
