@@ -3,7 +3,6 @@ using CakeCounter.Engine.Input;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Rules;
 using CakeCounter.Testing;
-using CakeCounter.Tests.Menus;
 
 namespace CakeCounter.Tests.Input;
 
@@ -33,22 +32,22 @@ public class ClickTests
     [InlineData(4)]
     public void A_click_of_any_length_pauses_resumes_and_plays(int framesHeld)
     {
-        var (host, f) = Fresh.Shop(3);
+        var (host, f) = Open.Shop(3);
         host.Step(10);
         Click(host, "Canvas/PauseBtn", framesHeld);
         Assert.Equal(GameModes.Paused, f.GameMode);
         Click(host, "Canvas/PausePopup/ResumeBtn", framesHeld);
         Assert.Equal(GameModes.Playing, f.GameMode);
 
-        var title = MenuHost.Open("StartScene");
+        var title = Open.Title();
         Click(title, "Canvas/PlayBtn", framesHeld);
-        Assert.True(title.StepUntil(() => title.Scene.Name == "LevelsScene"), "Play opens the level selection");
+        title.StepUntil(() => title.Scene.Name == "LevelsScene", 300, "the level selection that Play opens");
     }
 
     [Fact]
     public void Two_clicks_between_two_frames_are_two_taps_in_their_order()
     {
-        var (host, f) = Fresh.Shop(3);
+        var (host, f) = Open.Shop(3);
         host.Step(10);
         var pause = Middle(host, "Canvas/PauseBtn");
         // Where Resume will be once the first click has opened the pause.
@@ -67,7 +66,7 @@ public class ClickTests
     [InlineData(InputKey.Space)]   // paused by key
     public void The_first_click_after_keys_counts(InputKey key)
     {
-        var (host, f) = Fresh.Shop(3);
+        var (host, f) = Open.Shop(3);
         host.Step(10);
         host.KeyPress(key);
         host.Step();
