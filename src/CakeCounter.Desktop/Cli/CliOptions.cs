@@ -33,6 +33,9 @@ public sealed record CliOptions
     public (int First, int Last)? Levels { get; init; }
     public int? Seed { get; init; }
 
+    /// <summary>Write the icon files into this folder and exit.</summary>
+    public string? WriteIconsTo { get; init; }
+
     /// <summary>A moment of play to set the shop up in for a picture (see ScreenshotStage).</summary>
     public string? Stage { get; init; }
 
@@ -102,6 +105,7 @@ public static class CliParser
         ("--levels", "A-B", "Levels the bot plays, such as 1-5."),
         ("--seed", "N", "Seed of the game's random source."),
         ("--stage", "NAME", "With --level: set the shop up as counter, baking, last-orders, place-free, result, upgrade or settings (for screenshots)."),
+        ("--write-icons", "DIR", "Write the game's icon into DIR (PNGs from 16 to 1024 px, an .ico and an .icns) and exit."),
     ];
 
     private static readonly string[] HelpNames = ["-?", "-h", "--help"];
@@ -208,6 +212,18 @@ public static class CliParser
     private static CliOptions Check(Dictionary<string, string> values, HashSet<string> switches)
     {
         string? Value(string name) => values.GetValueOrDefault(name);
+        if (Value("--write-icons") is { } icons)
+        {
+            if (values.Count > 1 || switches.Count > 0)
+            {
+                throw new FormatException("--write-icons goes alone.");
+            }
+            if (icons.Length == 0 || File.Exists(icons))
+            {
+                throw new FormatException($"--write-icons needs a folder, not \"{icons}\".");
+            }
+            return new CliOptions { WriteIconsTo = icons };
+        }
         var level = Number("--level", Value("--level"), 1, LoadSceneInfo.MaxGameLevel);
         var frames = Number("--frames", Value("--frames"), 1, int.MaxValue);
         var seed = Number("--seed", Value("--seed"), int.MinValue, int.MaxValue);

@@ -1,3 +1,4 @@
+using CakeCounter.Desktop.Icons;
 using CakeCounter.Desktop.Window;
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Persistence;
@@ -38,6 +39,10 @@ public static class CommandLine
             return CliParser.BadArgumentExit;
         }
         var options = parse.Options!;
+        if (options.WriteIconsTo != null)
+        {
+            return WriteIcons(options.WriteIconsTo, output, messages);
+        }
         var autoplayHeadless = options.Headless && options.Autoplay;
         // Headless autoplay keeps its progress in memory unless it is given a file.
         var prefsPath = autoplayHeadless ? options.PrefsPath : options.PrefsPath ?? FilePreferencesStorage.DefaultPath;
@@ -87,6 +92,23 @@ public static class CommandLine
             : $"no save was ever written to {path}";
         messages.Say($"this run's progress was not saved (wallet {prefs.GetInt(PrefKeys.Wallet)}, stored level {prefs.GetInt(PrefKeys.Level)}); {lastGood}.");
         return UnsavedProgressExit;
+    }
+
+    private static int WriteIcons(string dir, TextWriter output, GameMessages messages)
+    {
+        try
+        {
+            foreach (var path in IconFiles.WriteAll(dir))
+            {
+                output.WriteLine($"Wrote {path}");
+            }
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            messages.Say($"could not write the icons into {dir}: {e.Message}");
+            return 1;
+        }
     }
 
     private static DesktopGame DesktopGameFor(CliOptions options, TextWriter output, PreferencesFileLock? held, CancellationToken stop) => new(GameScenes.Catalog, options.Scene)

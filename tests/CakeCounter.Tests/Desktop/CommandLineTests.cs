@@ -61,6 +61,7 @@ public class CommandLineTests
     [InlineData("--headless --screenshot a.png", "needs the window")]
     [InlineData("--screenshot /no/such/folder/a.png", "does not exist")]
     [InlineData("--levels 1-5", "goes with --autoplay")]
+    [InlineData("--write-icons out --seed 3", "goes alone")]
     [InlineData("--autoplay --levels 5-2", "1 <= A <= B")]
     [InlineData("--autoplay --levels 0-3", "1 <= A <= B")]
     public void Bad_arguments_exit_2_with_one_clear_line(string args, string expected)

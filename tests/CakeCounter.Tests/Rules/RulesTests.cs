@@ -80,7 +80,7 @@ public partial class RulesTests
     [Fact]
     public void No_game_code_names_a_preferences_key_outside_the_key_table()
     {
-        var src = Path.Combine(RepoRoot(), "src");
+        var src = Path.Combine(RepoFiles.Root(), "src");
         var offenders = Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories)
             .SelectMany(file => File.ReadLines(file).Select((text, i) => (file, line: i + 1, text)))
             .Where(l => LiteralKeyCall().IsMatch(l.text))
@@ -96,7 +96,7 @@ public partial class RulesTests
     [Fact]
     public void The_rules_read_no_other_room_of_the_game()
     {
-        var rules = Path.Combine(RepoRoot(), "src", "CakeCounter.Game", "Rules");
+        var rules = Path.Combine(RepoFiles.Root(), "src", "CakeCounter.Game", "Rules");
         var offenders = Directory.EnumerateFiles(rules, "*.cs", SearchOption.AllDirectories)
             .SelectMany(file => File.ReadLines(file).Select((text, i) => (file, line: i + 1, text)))
             .Where(l => GameRoomOtherThanRules().IsMatch(l.text))
@@ -104,17 +104,5 @@ public partial class RulesTests
             .ToList();
         Assert.NotEmpty(Directory.EnumerateFiles(rules, "*.cs", SearchOption.AllDirectories));
         Assert.Empty(offenders);
-    }
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "CakeCounter.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-        throw new DirectoryNotFoundException("CakeCounter.slnx not found above " + AppContext.BaseDirectory);
     }
 }
