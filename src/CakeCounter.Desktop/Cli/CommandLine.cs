@@ -1,3 +1,4 @@
+using CakeCounter.Desktop.Alerts;
 using CakeCounter.Desktop.Icons;
 using CakeCounter.Desktop.Window;
 using CakeCounter.Engine.Hosting;
@@ -43,6 +44,12 @@ public static class CommandLine
         {
             return WriteIcons(options.WriteIconsTo, output, messages);
         }
+        if (!options.Headless && !options.IsScripted)
+        {
+            // A player's start, perhaps from a desktop where no terminal shows the line that ends it.
+            PlayerAlert.Enable();
+            messages.HookLastLine(PlayerAlert.Show);
+        }
         var autoplayHeadless = options.Headless && options.Autoplay;
         // Headless autoplay keeps its progress in memory unless it is given a file.
         var prefsPath = autoplayHeadless ? options.PrefsPath : options.PrefsPath ?? FilePreferencesStorage.DefaultPath;
@@ -57,7 +64,7 @@ public static class CommandLine
         using var held = prefsPath == null ? null : PreferencesFileLock.Take(prefsPath);
         if (held?.State == PreferencesFileLock.Outcome.InUse)
         {
-            messages.Say($"{PathDisplay.Shortened(prefsPath!)} is in use by another Cake Counter game; close that one, or pass --prefs FILE to play with another file.");
+            messages.GiveUp($"{PathDisplay.Shortened(prefsPath!)} is in use by another Cake Counter game; close that one, or pass --prefs FILE to play with another file.");
             return PrefsInUseExit;
         }
         options = options with { PrefsPath = prefsPath };
@@ -67,7 +74,17 @@ public static class CommandLine
             using var host = GameHost.Headless(HostOptionsFor(options, defaultSeed: 7, messages, held));
             return Ending(host, HeadlessAutoplay.Run(first, last, host, output, stop: stop), messages);
         }
-        return options.Headless ? RunHeadless(options, output, messages, held, stop) : DesktopApp.Run(options, DesktopGameFor(options, output, held, stop), output, messages);
+        if (options.Headless)
+        {
+            return RunHeadless(options, output, messages, held, stop);
+        }
+        if (NativeRaylib.Problem() is { } problem)
+        {
+            PlayerAlert.NoGameWindow();
+            messages.GiveUp(problem);
+            return NativeRaylib.MissingExit;
+        }
+        return DesktopApp.Run(options, DesktopGameFor(options, output, held, stop), output, messages);
     }
 
     private static string DataFolderSetting => OperatingSystem.IsLinux() ? "from $XDG_DATA_HOME or $HOME" : "from the user's profile";

@@ -29,11 +29,12 @@ internal static partial class ConsoleOutput
     }
 
     /// <summary>Whether standard output already goes somewhere (a console, a file, a pipe).</summary>
-    private static bool HasOutput()
-    {
-        var handle = GetStdHandle(-11);
-        return handle != 0 && handle != -1;
-    }
+    private static bool HasOutput() => IsSet(GetStdHandle(-11));
+
+    /// <summary>On Windows, whether standard error goes somewhere (the console attached to, a file, a pipe): someone reads the game's lines there.</summary>
+    public static bool HasErrorOutput() => IsSet(GetStdHandle(-12));
+
+    private static bool IsSet(nint handle) => handle != 0 && handle != -1;
 
     [LibraryImport("kernel32.dll")]
     [return: MarshalAs(UnmanagedType.Bool)]

@@ -13,6 +13,7 @@ public sealed class GameMessages
 
     private readonly object _gate = new();
     private readonly List<Action<string>> _sinks = new();
+    private readonly List<Action<string>> _lastLineSinks = new();
     private List<string>? _held;
     private bool _dropped;
 
@@ -38,6 +39,15 @@ public sealed class GameMessages
         lock (_gate)
         {
             _sinks.Add(sink);
+        }
+    }
+
+    /// <summary>The line a run ends with (<see cref="GiveUp"/>) also goes to <paramref name="sink"/>, after the others got it.</summary>
+    public void HookLastLine(Action<string> sink)
+    {
+        lock (_gate)
+        {
+            _lastLineSinks.Add(sink);
         }
     }
 
@@ -90,6 +100,10 @@ public sealed class GameMessages
             _held = null;
             _dropped = true;
             Send(line);
+            foreach (var sink in _lastLineSinks)
+            {
+                sink(line);
+            }
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using CakeCounter.Desktop.Alerts;
 using CakeCounter.Desktop.Cli;
 using Raylib_cs;
 
@@ -53,6 +54,7 @@ internal static unsafe partial class WindowOpening
         _warnings = null;
         if (!Raylib.IsWindowReady())
         {
+            PlayerAlert.NoGameWindow();
             messages.GiveUp($"the window did not open{Reason()}; {Instead}");
             return false;
         }
@@ -100,6 +102,7 @@ internal static unsafe partial class WindowOpening
     /// <summary>Returning to raylib would crash it, so the process ends here with the reason.</summary>
     private static void GiveUp(string line)
     {
+        PlayerAlert.NoGameWindow();
         (_messages ?? GameMessages.ForConsole(Console.Error)).GiveUp(line);
         Environment.Exit(CannotOpenExit);
     }
