@@ -29,7 +29,7 @@ public static class Program
     /// <summary>A warm whole level with the autoplayer should take this long at most; the check allows twice it.</summary>
     private const double WarmLevelGoalMs = 20;
 
-    /// <summary>The level-13 shop draws 84 calls a frame with still parts merged (about 160 before): a limit with some room.</summary>
+    /// <summary>The level-13 shop draws 84 calls a frame with still parts merged: a limit with some room.</summary>
     private const int DrawCallLimit = 100;
 
     private const int DifficultySeeds = 20;

@@ -82,7 +82,7 @@ public sealed class CliParse
 
 /// <summary>
 /// Reads the game's command line. Written out here rather than with a parsing library: the few
-/// options need none of its features, and loading it cost the start time and memory.
+/// options need none of its features, and loading one costs start time and memory.
 /// </summary>
 public static class CliParser
 {

@@ -82,8 +82,8 @@ internal sealed unsafe class FontAtlas
     /// <summary>
     /// Keeps the top <paramref name="height"/> rows of the atlas (Raylib sizes it as a square, and the
     /// glyphs fill little more than half of it) and halves it down to one pixel here, each texel the
-    /// rounded mean of four, as the GPU's own mipmap pass would: done on the GL thread under a
-    /// software driver, that pass cost the start about 100 ms.
+    /// rounded mean of four, as the GPU's own mipmap pass would: under a software driver that pass
+    /// runs on the GL thread and holds up the start.
     /// </summary>
     private static void AddMipmaps(ref Image atlas, int height)
     {

@@ -33,8 +33,8 @@ internal sealed class IconPainter
         var cx = x + w / 2;
         var cy = y + h / 2;
         var c = SceneRenderer.ToColor(rgba, alpha);
-        // One small method a picture: a switch holding every picture's drawing inline was one large
-        // compile, and the runtime keeps the compiler's working memory of the largest for good.
+        // One small method a picture, so the switch stays a small compile: the runtime keeps the
+        // JIT's working memory of its largest compile for the rest of the run.
         switch (kind)
         {
             case UiIconKind.CakeCube:

@@ -67,8 +67,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(Scene scene, int width, int height, SceneObject? hovered)
     {
-        // In a few parts, each its own compile: as one method this was the game's largest compile,
-        // and the runtime keeps the compiler's working memory of the largest for good.
+        // In a few calls so that none is a large compile: the runtime keeps the JIT's working memory
+        // of its largest compile for the rest of the run.
         _display = scene.Services.Display;
         _motion.Reduced = _display.ReducedMotion;
         FadeCover = 0;
@@ -91,7 +91,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawWorldTexts(width, height);
     }
 
-    // The matrix work below is kept in calls of its own: inlined, it made this a large compile.
+    // The matrix work stays in calls of its own, so this stays a small compile (see Draw).
     private void BeginCamera(Camera camera, int width, int height)
     {
         var camObj = camera.GameObject;

@@ -8,8 +8,8 @@ namespace CakeCounter.Desktop.Rendering;
 /// parts are drawn on top: a software rasteriser shades every pixel it is given, hidden or not, so
 /// shading the floor, walls and furniture once instead of every frame is most of a frame's work.
 /// The copy is the still parts already resolved, as the screen shows them, and put back into every
-/// sample: a copy of all four samples held 14 MB at 1280x720 against 3.5 MB, and only pixels where
-/// a moving part's edge crosses a still part's edge come out a shade apart.
+/// sample: a copy of all four samples would take four times the memory, and only pixels where a
+/// moving part's edge crosses a still part's edge come out a shade apart.
 /// </summary>
 internal sealed class StillBackdrop : IDisposable
 {

@@ -24,7 +24,6 @@ public abstract class NetworkAd
 
     public void Load(AdRequest request)
     {
-        _ = request;
         Network.Post(() =>
         {
             if (Network.Settings.FailToLoad)

@@ -10,6 +10,11 @@ namespace CakeCounter.Engine.Navigation;
 /// </summary>
 public sealed class NavGrid : Component
 {
+    // A cell's place in the search: not reached yet, waiting in the heap, or done with.
+    private const byte Unseen = 0;
+    private const byte Open = 1;
+    private const byte Closed = 2;
+
     private bool[] _blocked = [];
     private float[] _g = [];
     private int[] _from = [];
@@ -218,8 +223,6 @@ public sealed class NavGrid : Component
         _g[start] = 0;
         _from[start] = start;
         Push(start, ref heapCount, goal);
-        var gc = goal % _cols;
-        var gr = goal / _cols;
         while (heapCount > 0)
         {
             var cur = Pop(ref heapCount, goal);
@@ -227,7 +230,7 @@ public sealed class NavGrid : Component
             {
                 return true;
             }
-            _state[cur] = 2;
+            _state[cur] = Closed;
             var cc = cur % _cols;
             var cr = cur / _cols;
             for (var dr = -1; dr <= 1; dr++)
@@ -245,7 +248,7 @@ public sealed class NavGrid : Component
                         continue;
                     }
                     var n = r * _cols + c;
-                    if (_blocked[n] || _state[n] == 2)
+                    if (_blocked[n] || _state[n] == Closed)
                     {
                         continue;
                     }
@@ -254,11 +257,11 @@ public sealed class NavGrid : Component
                         continue; // no corner cutting
                     }
                     var ng = _g[cur] + (dr != 0 && dc != 0 ? 1.41421356f : 1f);
-                    if (_state[n] == 0)
+                    if (_state[n] == Unseen)
                     {
                         _g[n] = ng;
                         _from[n] = cur;
-                        _state[n] = 1;
+                        _state[n] = Open;
                         Push(n, ref heapCount, goal);
                     }
                     else if (ng < _g[n])
@@ -269,7 +272,6 @@ public sealed class NavGrid : Component
                     }
                 }
             }
-            _ = gc + gr;
         }
         return false;
     }

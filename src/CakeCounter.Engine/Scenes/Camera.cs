@@ -29,8 +29,8 @@ public sealed class Camera : Component
         return (GameObject.Position, Vector3.Normalize(Vector3.Transform(dirCam, GameObject.Rotation)));
     }
 
-    // Not inlined: the matrix work made each caller a large compile, and the runtime keeps the
-    // compiler's working memory of its largest compile for good. It runs a few times a frame.
+    // Not inlined, so its callers stay small compiles (the runtime keeps the JIT's working memory
+    // of its largest compile); it runs only a few times a frame.
     [MethodImpl(MethodImplOptions.NoInlining)]
     public Matrix4x4 ViewProjection(int width, int height) => View * Projection((float)width / height);
 

@@ -109,7 +109,6 @@ public sealed partial class Functions
     }
 
     /// <summary>Every level runs the same time; the level stays in the call so one could get a time of its own.</summary>
-    [SuppressMessage("Style", "IDE0060", Justification = "The level is part of the operation's signature.")]
     [SuppressMessage("Performance", "CA1822", Justification = "An operation of the controller, called on it.")]
     public int GenerateLevelTime(int Level) => LevelTiming.LevelSeconds;
 
