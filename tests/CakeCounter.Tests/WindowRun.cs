@@ -5,14 +5,11 @@ namespace CakeCounter.Tests;
 /// <summary>The game's program in a window on a virtual display of its own (xvfb-run, software OpenGL).</summary>
 public static class WindowRun
 {
-    /// <summary><paramref name="game"/> wrapped in xvfb-run; null when this machine has no virtual display to offer.</summary>
-    public static ProcessStartInfo? UnderXvfb(ProcessStartInfo game)
+    /// <summary><paramref name="game"/> wrapped in xvfb-run; the test is skipped, saying why, where this machine has no virtual display.</summary>
+    public static ProcessStartInfo UnderXvfb(ProcessStartInfo game)
     {
         var xvfb = FindOnPath("xvfb-run");
-        if (xvfb == null)
-        {
-            return null;
-        }
+        Skip.If(xvfb == null, "xvfb-run is not installed: there is no virtual display to open a window on");
         var outer = new ProcessStartInfo(xvfb)
         {
             RedirectStandardOutput = true,

@@ -76,7 +76,7 @@ public sealed class SaveFileTests : IDisposable
 
     public static TheoryData<string> UnusableLocks() => new("a folder at its name", "a read-only file at its name", "a name too long");
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(UnusableLocks))]
     public void A_lock_that_cannot_be_had_means_play_in_memory_said_in_one_short_line_and_exit_4(string kind)
     {
@@ -90,7 +90,7 @@ public sealed class SaveFileTests : IDisposable
             case "a read-only file at its name":
                 if (Environment.UserName == "root" || OperatingSystem.IsWindows())
                 {
-                    return; // Permissions do not stop root.
+                    throw new SkipException("permissions do not stop root from writing a read-only file, and Windows has no Unix file modes");
                 }
                 File.WriteAllText(lockPath, "");
                 File.SetUnixFileMode(lockPath, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
@@ -108,11 +108,12 @@ public sealed class SaveFileTests : IDisposable
         Assert.False(File.Exists(prefs));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("a file", "is a file, not a folder", CommandLine.UnsavedProgressExit)]
     [InlineData("bad bytes", "is not valid UTF-8", CliParser.BadArgumentExit)]
     public void A_data_folder_that_cannot_hold_the_save_says_why_in_one_line(string kind, string expected, int exit)
     {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the data folder is found through XDG_DATA_HOME on Linux only");
         File.WriteAllText(In("plain"), "");
         // The shell makes the bytes: .NET would pass a name it cannot read as text already replaced.
         var folder = kind == "a file" ? "\"$1/plain\"" : "\"$(printf '%s/bad\\377' \"$1\")\"";
@@ -125,10 +126,6 @@ public sealed class SaveFileTests : IDisposable
         foreach (var a in inner.ArgumentList)
         {
             info.ArgumentList.Add(a);
-        }
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
         }
 
         using var game = GameProcess.Start(info);

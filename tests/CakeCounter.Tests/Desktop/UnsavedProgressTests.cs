@@ -13,14 +13,10 @@ public sealed class UnsavedProgressTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [Fact]
+    [SkippableFact]
     public void A_headless_run_whose_saves_never_succeed_exits_4_and_its_summary_tells_what_the_file_holds()
     {
         using var disk = FailingDisk.Make(Path.Combine(_dir, "disk"));
-        if (disk == null)
-        {
-            return; // Neither a small file system nor a read-only folder can be made here.
-        }
         var prefs = Path.Combine(disk.Folder, "prefs.json");
         File.WriteAllText(prefs, Level2);
         disk.Break();
@@ -41,16 +37,13 @@ public sealed class UnsavedProgressTests : IDisposable
         Assert.EndsWith($"stored level 3); the last good save is {prefs} (wallet 40, stored level 2).", said[^1], StringComparison.Ordinal);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_game_in_a_window_on_a_full_disk_shows_the_notice_says_the_line_and_exits_4()
     {
-        using var disk = FailingDisk.Make(Path.Combine(_dir, "disk"));
+        using var disk = FailingDisk.MakeFull(Path.Combine(_dir, "disk"));
         var shot = Path.Combine(_dir, "shot.png");
-        if (disk is not { IsFull: true } || WindowRun.UnderXvfb(ChildProcess.GameStartInfo(
-            "--level", "1", "--frames", "40", "--screenshot", shot, "--prefs", Path.Combine(disk.Folder, "prefs.json"))) is not { } game)
-        {
-            return; // No small file system or no virtual display here.
-        }
+        var game = WindowRun.UnderXvfb(ChildProcess.GameStartInfo(
+            "--level", "1", "--frames", "40", "--screenshot", shot, "--prefs", Path.Combine(disk.Folder, "prefs.json")));
         disk.Break();
 
         using var run = GameProcess.Start(game);

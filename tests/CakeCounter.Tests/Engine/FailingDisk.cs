@@ -24,15 +24,29 @@ public sealed class FailingDisk : IDisposable
     /// <summary>True when writes fail because the disk is full; else because the folder is read-only.</summary>
     public bool IsFull => _mounted;
 
-    /// <summary>A disk at <paramref name="folder"/>, or null when neither kind can be made here.</summary>
-    public static FailingDisk? Make(string folder)
+    /// <summary>A disk at <paramref name="folder"/>; the test is skipped, saying why, where neither kind can be made.</summary>
+    public static FailingDisk Make(string folder)
     {
         Directory.CreateDirectory(folder);
         if (Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", folder))
         {
             return new FailingDisk(folder, mounted: true);
         }
-        return Environment.UserName != "root" && OperatingSystem.IsLinux() ? new FailingDisk(folder, mounted: false) : null;
+        Skip.IfNot(OperatingSystem.IsLinux(), "a folder cannot be made read-only and writable again here (Linux only)");
+        Skip.If(Environment.UserName == "root", "root cannot mount a tmpfs here, and a read-only folder does not stop root");
+        return new FailingDisk(folder, mounted: false);
+    }
+
+    /// <summary>A disk that fails because it is full; skipped, saying why, where only a read-only folder can be had.</summary>
+    public static FailingDisk MakeFull(string folder)
+    {
+        var disk = Make(folder);
+        if (!disk.IsFull)
+        {
+            disk.Dispose();
+            Skip.If(true, "no tmpfs can be mounted here, so no disk can be filled up");
+        }
+        return disk;
     }
 
     public void Break()

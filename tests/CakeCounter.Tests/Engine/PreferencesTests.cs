@@ -386,14 +386,10 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(5, storage.Attempts);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_failing_disk_keeps_the_last_good_file_says_so_once_each_way_and_saves_when_it_works_again()
     {
         using var disk = FailingDisk.Make(Path.Combine(_dir, "disk"));
-        if (disk == null)
-        {
-            return; // Neither a small file system nor a read-only folder can be made here.
-        }
         var path = Path.Combine(disk.Folder, "prefs.json");
         var lines = new List<string>();
         var now = TimeSpan.Zero;
