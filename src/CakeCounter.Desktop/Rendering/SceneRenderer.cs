@@ -88,6 +88,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawStill(background, width, height);
         DrawQueued();
         Raylib.EndMode3D();
+        WindowArea.FitScreen(width, height);
         DrawWorldTexts(width, height);
     }
 

@@ -30,7 +30,7 @@ public static class DesktopApp
         messages.Hold();
         var shop = Task.Run(() => PreparedShop.Make(options, game, messages));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         if (!WindowOpening.Open(options.Width, options.Height, Title, messages))
         {
             // Nothing was saved and nothing the shop would have said is shown: the one line is the whole answer.
@@ -228,6 +228,7 @@ internal sealed class DesktopSession : IDisposable
     {
         var screen = _host.Services.Screen;
         (screen.Width, screen.Height) = WindowArea.Current();
+        WindowArea.FitPointer(screen.Width);
     }
 
     /// <summary>The window goes to or leaves fullscreen when the game's switch changed (F11, the settings).</summary>

@@ -5,27 +5,39 @@ using Raylib_cs;
 namespace CakeCounter.Desktop.Window;
 
 /// <summary>
-/// The size the window's drawing area really has. A system may give a window fewer rows than asked
-/// before Raylib listens for size changes; Raylib then keeps the asked size and part of the picture
-/// falls outside the window. Where the system can be asked (Windows), the frame is fitted to the answer.
+/// The size the window's drawing area really has, in the display's own pixels. The game draws in
+/// them: on a high-DPI display (the window asked for with Raylib's high-DPI flag) that is more
+/// pixels than Raylib's screen size, which counts in the system's scaled units, and the UI, which
+/// scales with the window, is drawn sharp at the real resolution instead of stretched. A system may
+/// also give a window fewer rows than asked before Raylib listens for size changes; where the
+/// system can be asked (Windows), the frame is fitted to the answer.
 /// </summary>
 internal static partial class WindowArea
 {
     public static (int Width, int Height) Current()
     {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
         if (OperatingSystem.IsWindows() && ClientSize(out var w, out var h))
         {
             return (w, h);
         }
-        return (Math.Max(1, width), Math.Max(1, height));
+        return (Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+    }
+
+    /// <summary>
+    /// Makes the pointer count in the same pixels as <see cref="Current"/>: Raylib scales it to its
+    /// screen units on Windows and Linux, and macOS reports it in points, half a pixel each on a
+    /// Retina display.
+    /// </summary>
+    public static void FitPointer(int width)
+    {
+        var scale = OperatingSystem.IsMacOS() ? (float)width / Math.Max(1, Raylib.GetScreenWidth()) : 1f;
+        Raylib.SetMouseScale(scale, scale);
     }
 
     /// <summary>Whether Raylib set GL up for another size than <paramref name="width"/> by <paramref name="height"/>.</summary>
     public static bool Differs(int width, int height) => width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight();
 
-    /// <summary>After BeginDrawing: points GL and the screen projection at the real area when Raylib's differs.</summary>
+    /// <summary>After BeginDrawing and after EndMode3D (which puts Raylib's screen scale back): points GL and the screen projection at the real area when Raylib's differs.</summary>
     public static void FitScreen(int width, int height)
     {
         if (!Differs(width, height))
