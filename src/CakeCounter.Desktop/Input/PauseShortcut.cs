@@ -3,7 +3,7 @@ using CakeCounter.Engine.Scenes;
 namespace CakeCounter.Desktop.Input;
 
 /// <summary>
-/// Losing the window's focus pauses a running level by tapping the scene's own pause control: it
+/// Losing the window's focus or minimising it pauses a running level by tapping the scene's own pause control: it
 /// is shown only while a level runs, so the game decides.
 /// </summary>
 internal sealed class PauseShortcut
@@ -27,6 +27,22 @@ internal sealed class PauseShortcut
     {
         _pauseButton = scene.FindPath(PauseButtonPath);
     }
+
+    /// <summary>
+    /// The window's state this frame: losing the focus or being minimised pauses a running level (a
+    /// minimised window keeps its focus on some systems, and its level ran on behind the taskbar).
+    /// </summary>
+    public void Follow(bool focused, bool minimised)
+    {
+        var away = !focused || minimised;
+        if (away && !_away)
+        {
+            FocusLost();
+        }
+        _away = away;
+    }
+
+    private bool _away;
 
     public void FocusLost()
     {

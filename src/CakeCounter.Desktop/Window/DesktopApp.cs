@@ -87,7 +87,6 @@ internal sealed class DesktopSession : IDisposable
     /// <summary>The time a frame waits for, polling the input meanwhile; 0 when vertical sync paces the frames.</summary>
     private double _frameSeconds;
     private bool _fullscreen;
-    private bool _wasFocused;
     private int _appliedFps = int.MinValue;
     private int _appliedVsync = int.MinValue;
     private MouseCursor _cursor = MouseCursor.Default;
@@ -126,7 +125,7 @@ internal sealed class DesktopSession : IDisposable
         _stop = game.Stop;
         FollowFullscreen();
         SyncScreen();
-        _wasFocused = Raylib.IsWindowFocused();
+        _pause.Follow(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
     }
 
     public GameHost Host => _host;
@@ -241,16 +240,8 @@ internal sealed class DesktopSession : IDisposable
         }
     }
 
-    /// <summary>Losing the window's focus pauses a running level.</summary>
-    private void FollowFocus()
-    {
-        var focused = Raylib.IsWindowFocused();
-        if (_wasFocused && !focused)
-        {
-            _pause.FocusLost();
-        }
-        _wasFocused = focused;
-    }
+    /// <summary>Losing the window's focus or minimising it pauses a running level.</summary>
+    private void FollowFocus() => _pause.Follow(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
 
     /// <summary>What lies under the pointer, when it can be tapped; also sets the hand cursor.</summary>
     private SceneObject? Hovered()

@@ -133,18 +133,19 @@ public static partial class ShopSceneBuilder
         var title = s.Ui("UpgradeTheShopTxt", c, TopCentre, new Vector2(0, 60), new Vector2(420, 64)).Inactive();
         title.Panel(Palette.PanelBg, border: Palette.Caramel);
         s.Fill("Text", title).Label("Upgrade your shop", 40, Palette.Cocoa);
-        // At the bottom, on the open floor between the basket and PLAY, clear of every machine.
-        var nothing = s.Ui("NothingToBuy", c, new Vector2(0.5f, 1), new Vector2(-60, -24), new Vector2(400, 66), new Vector2(0.5f, 1)).Inactive();
+        // At the bottom, on the open floor just left of PLAY, clear of every machine.
+        var nothing = s.Ui("NothingToBuy", c, new Vector2(1, 1), new Vector2(-24 - 330 - 16, -24), new Vector2(400, 66), new Vector2(1, 1)).Inactive();
         nothing.Panel(Palette.Gold, roundness: 0.4f, border: Palette.Cocoa);
         s.Fill("Text", nothing).Label(UpgradeHint.NothingAffordable, 22, Palette.Ink);
         c.AddComponent(new UpgradeHint { Line = nothing });
 
-        var play = s.Ui("GoToPlayBtn", c, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(260, 96), blocks: true).Inactive();
+        var play = s.Ui("GoToPlayBtn", c, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(330, 96), blocks: true).Inactive();
         play.Panel(Palette.Win, roundness: 0.5f, border: Palette.Cocoa);
-        play.AddComponent(new UiButton { NormalColor = Palette.Win }).OnClick.AddListener(b.Functions.RunLevel);
         play.AddComponent(new KeyHint { Key = "Enter" });
-        s.Ui("Icon", play, Left, new Vector2(28, 0), new Vector2(56, 56)).Icon(UiIconKind.Play, Rgba.White);
-        s.Ui("Label", play, Left, new Vector2(98, 0), new Vector2(150, 72)).Label("PLAY", 54, Rgba.White, TextAlign.Left, outline: true);
+        s.Ui("Icon", play, Left, new Vector2(24, 0), new Vector2(52, 52)).Icon(UiIconKind.Play, Rgba.White);
+        s.Ui("Label", play, Left, new Vector2(88, 0), new Vector2(228, 72)).Label("PLAY", 40, Rgba.White, TextAlign.Left, outline: true);
+        var playButton = play.AddComponent(new PlayButton());
+        play.AddComponent(new UiButton { NormalColor = Palette.Win }).OnClick.AddListener(playButton.Press);
     }
 
     private static void BuildTips(ShopBuild b)

@@ -150,6 +150,12 @@ public sealed partial class Functions
             GoLevels();
             return;
         }
+        BackToLevel();
+    }
+
+    /// <summary>From upgrade mode back to the running level, its clock, cash and customers as they were.</summary>
+    public void BackToLevel()
+    {
         GameMode = GameModes.Playing;
         ResetMode();
     }

@@ -60,6 +60,30 @@ public class PauseShortcutTests
     }
 
     [Theory]
+    [InlineData(true, true)]    // minimised, the focus kept
+    [InlineData(false, true)]   // minimised and the focus gone
+    [InlineData(false, false)]  // another window in front
+    public void Minimising_pauses_a_running_level_as_focus_loss_does_once_until_the_window_is_back(bool focused, bool minimised)
+    {
+        var (host, shortcut, counts) = Shop();
+        shortcut.Follow(true, false);
+        host.Step();
+        shortcut.Follow(focused, minimised);
+        host.Step();
+        shortcut.Follow(focused, minimised);
+        host.Step();
+        Assert.Equal((1, 0), (counts.Pauses, counts.Resumes));
+
+        // Back, resumed by the player, then away again: paused again.
+        shortcut.Follow(true, false);
+        host.Tap(host.Find("Canvas/PausePopup/Buttons/ResumeBtn"));
+        host.Step();
+        shortcut.Follow(focused, minimised);
+        host.Step();
+        Assert.Equal((2, 1), (counts.Pauses, counts.Resumes));
+    }
+
+    [Theory]
     [InlineData("StartScene")]
     [InlineData("LevelsScene")]
     [InlineData("ShopScene")]

@@ -1,3 +1,5 @@
+using CakeCounter.Engine.Input;
+using CakeCounter.Game.Customers;
 using CakeCounter.Game.Rules;
 using CakeCounter.Game.Shop;
 using CakeCounter.Game.Shop.Hud;
@@ -88,5 +90,50 @@ public class MenuToggleTests
         Assert.Equal(GameModes.ShowResult, f.GameMode);
         Assert.True(f.ShowResultPopup.ActiveSelf);
         Assert.Equal(PopupStatus.Open, f.ShowResultPopup.GetComponent<CakeCounter.Engine.Motion.Animator>()!.GetInteger(PopupStatus.Parameter));
+    }
+
+    [Theory]
+    [InlineData(false)] // the big button
+    [InlineData(true)]  // Enter, its key
+    public void In_upgrade_mode_opened_from_a_running_level_the_play_button_goes_back_to_that_level(bool byKey)
+    {
+        var (host, f) = Open.Shop(3);
+        host.Step(20 * Stepping.FramesPerSecond);
+        f.GenerateCustomer_();
+        f.CurrentCash = 44;
+        var scene = host.Scene;
+        var waiting = scene.Roots.Count(o => o.GetComponent<Customer>() != null && o.ActiveSelf);
+        Assert.True(waiting > 0);
+
+        host.Tap(host.Find("Canvas/UpgradeMenuBtn"));
+        host.Step();
+        var time = f.GameTime;
+        Assert.Equal(GameModes.Upgrading, f.GameMode);
+        Assert.Equal(PlayButton.BackText, host.Label("Canvas/GoToPlayBtn/Label").Text);
+
+        if (byKey)
+        {
+            host.KeyPress(InputKey.Enter);
+        }
+        else
+        {
+            host.Tap(host.Find("Canvas/GoToPlayBtn"));
+        }
+        host.Step(Stepping.FramesPerSecond);
+
+        Assert.Same(scene, host.Scene);
+        Assert.Equal(GameModes.Playing, f.GameMode);
+        Assert.Null(scene.PendingLoad);
+        Assert.InRange(f.GameTime, time - 2, time);
+        Assert.Equal(44, f.CurrentCash);
+        Assert.Equal(waiting, scene.Roots.Count(o => o.GetComponent<Customer>() != null && o.ActiveSelf));
+    }
+
+    [Fact]
+    public void In_upgrade_mode_opened_from_the_level_selection_the_play_button_names_the_level_it_starts()
+    {
+        var (host, _) = Open.Upgrade(6, p => p.SetInt(PrefKeys.Level, 9));
+        host.Step();
+        Assert.Equal("PLAY level 6", host.Label("Canvas/GoToPlayBtn/Label").Text);
     }
 }

@@ -45,7 +45,12 @@ public sealed class Menu : Component
             Functions.RunLevel();
             return;
         }
-        Functions.GameMode = Functions.GameMode == GameModes.Playing ? GameModes.Upgrading : GameModes.Playing;
-        Functions.ResetMode();
+        if (Functions.GameMode == GameModes.Playing)
+        {
+            Functions.GameMode = GameModes.Upgrading;
+            Functions.ResetMode();
+            return;
+        }
+        Functions.BackToLevel();
     }
 }
