@@ -38,7 +38,7 @@ internal sealed class InputOverlay
             _scene = scene;
             _framesToRefresh = 0;
         }
-        var scale = height / 720f;
+        var scale = UiScale.For(width, height);
         if (host.Services.Display.KeyHints)
         {
             DrawCaps(host, scene, width, height, scale);

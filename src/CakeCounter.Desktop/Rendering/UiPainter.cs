@@ -34,7 +34,7 @@ internal sealed class UiPainter
     {
         _width = width;
         _height = height;
-        _uiScale = height / 720f;
+        _uiScale = UiScale.For(width, height);
         _hovered = hovered;
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)

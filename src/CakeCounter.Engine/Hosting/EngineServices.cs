@@ -54,8 +54,14 @@ public sealed class ScreenInfo
     public int Height { get; set; } = 720;
     public int SystemMemoryMb { get; set; } = 8192;
 
-    /// <summary>UI scale: the canvas is laid out for a 720-pixel-high screen.</summary>
-    public float UiScale => Height / 720f;
+    /// <summary>UI scale: the canvas is laid out for a screen whose shorter side is 720.</summary>
+    public float UiScale => Ui.UiScale.For(Width, Height);
+
+    /// <summary>The screen's width in reference pixels.</summary>
+    public float ReferenceWidth => Ui.UiScale.ReferenceWidth(Width, Height);
+
+    /// <summary>The screen's height in reference pixels.</summary>
+    public float ReferenceHeight => Ui.UiScale.ReferenceHeight(Width, Height);
 }
 
 public sealed class FrameSettings

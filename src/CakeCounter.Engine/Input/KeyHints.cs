@@ -1,4 +1,5 @@
 using CakeCounter.Engine.Scenes;
+using CakeCounter.Engine.Ui;
 namespace CakeCounter.Engine.Input;
 
 /// <summary>
@@ -71,7 +72,7 @@ public sealed class KeyHints
     /// </summary>
     public static (float X, float Y, float W, float H) CapRect((float X, float Y, float W, float H) bounds, string key, KeyCapCorner corner, int width, int height)
     {
-        var scale = height / 720f;
+        var scale = UiScale.For(width, height);
         var h = 30 * scale;
         var w = (key.Length <= 1 ? 30 : 14 + 13 * key.Length) * scale;
         var centre = corner == KeyCapCorner.Centre;

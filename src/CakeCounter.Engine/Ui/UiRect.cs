@@ -4,7 +4,7 @@ using CakeCounter.Engine.Scenes;
 namespace CakeCounter.Engine.Ui;
 
 /// <summary>
-/// Screen placement of a UI object, laid out for a 720-pixel-high screen and scaled with the window height.
+/// Screen placement of a UI object, laid out in reference pixels (<see cref="UiScale"/>): 720 to the screen's shorter side.
 /// The anchor is a point of the parent's rectangle (0..1); the offset and size are in reference pixels.
 /// </summary>
 public sealed class UiRect : Component
@@ -29,7 +29,7 @@ public sealed class UiRect : Component
         {
             (px, py, pw, ph) = parentRect.ScreenRect(screenWidth, screenHeight);
         }
-        var scale = screenHeight / 720f;
+        var scale = UiScale.For(screenWidth, screenHeight);
         var w = Size.X * scale;
         var h = Size.Y * scale;
         var ax = px + Anchor.X * pw + Offset.X * scale;
