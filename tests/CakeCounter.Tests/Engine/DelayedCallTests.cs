@@ -38,10 +38,7 @@ public class DelayedCallTests
         var start = Now(host);
         t.Invoke(nameof(Timed.Once), 0.51f);
         Assert.True(t.IsInvoking(nameof(Timed.Once)));
-        while (t.Calls.Count == 0)
-        {
-            host.Step();
-        }
+        host.StepUntil(() => t.Calls.Count != 0, Stepping.FramesPerSecond, "the delayed call");
         var waited = Now(host) - start;
         Assert.InRange(waited, 0.51, 0.51 + GameHost.HeadlessFrame);
         Assert.False(t.IsInvoking(nameof(Timed.Once)));

@@ -1,5 +1,6 @@
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Input;
+using CakeCounter.Engine.Persistence;
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Rules;
@@ -10,6 +11,23 @@ namespace CakeCounter.Tests.Input;
 
 public class KeyCapPlacementTests
 {
+    /// <summary>Level 5's upgrade mode a frame after it opened on a <paramref name="width"/> x <paramref name="height"/> screen: its camera, what is active and the stations among it.</summary>
+    private static (GameHost Host, Camera Camera, List<SceneObject> Active, List<SceneObject> Stations) UpgradeView(
+        int width, int height, int gameLevel, int wallet, Action<Preferences>? more = null)
+    {
+        var (host, _) = Open.Upgrade(5, p =>
+        {
+            p.SetInt(PrefKeys.Level, gameLevel);
+            p.SetInt(PrefKeys.Wallet, wallet);
+            more?.Invoke(p);
+        }, new HostOptions { ScreenWidth = width, ScreenHeight = height });
+        host.Step();
+        var active = new List<SceneObject>();
+        host.Scene.CollectActive(active);
+        var camera = Picking.MainCamera(active)!;
+        return (host, camera, active, active.Where(o => o.GetComponent<Station>() != null).ToList());
+    }
+
     [Theory]
     [InlineData(1280, 720, 0, 0)]      // nothing offered yet
     [InlineData(1280, 720, 20, 5000)]  // every upgrade offered
@@ -17,16 +35,7 @@ public class KeyCapPlacementTests
     [InlineData(1400, 1050, 3, 200)]
     public void In_upgrade_mode_no_station_key_cap_covers_a_level_or_its_caption_and_each_offered_upgrade_shows_its_key(int width, int height, int gameLevel, int wallet)
     {
-        var (host, _) = Open.Upgrade(5, p =>
-        {
-            p.SetInt(PrefKeys.Level, gameLevel);
-            p.SetInt(PrefKeys.Wallet, wallet);
-        }, new HostOptions { ScreenWidth = width, ScreenHeight = height });
-        host.Step();
-        var active = new List<SceneObject>();
-        host.Scene.CollectActive(active);
-        var camera = Picking.MainCamera(active)!;
-        var stations = active.Where(o => o.GetComponent<Station>() != null).ToList();
+        var (host, camera, _, stations) = UpgradeView(width, height, gameLevel, wallet);
         var levels = stations.Select(s => (Name: s.Name, Box: ScreenBounds.Of(s.Require("LevelText"), camera, width, height)))
             .Concat(stations.Select(s => (Name: s.Name + " price", Box: ScreenBounds.Of(s.Require("UpgradeBtn").Require("Price"), camera, width, height))))
             .ToList();
@@ -70,17 +79,7 @@ public class KeyCapPlacementTests
     [InlineData(1400, 1050, 3, 200)]
     public void In_upgrade_mode_no_station_note_runs_into_another_note_a_level_a_price_or_a_button(int width, int height, int gameLevel, int wallet)
     {
-        var (host, _) = Open.Upgrade(5, p =>
-        {
-            p.SetInt(PrefKeys.Level, gameLevel);
-            p.SetInt(PrefKeys.Wallet, wallet);
-            p.SetInt("CakeMachine_1", 1);
-        }, new HostOptions { ScreenWidth = width, ScreenHeight = height });
-        host.Step();
-        var active = new List<SceneObject>();
-        host.Scene.CollectActive(active);
-        var camera = Picking.MainCamera(active)!;
-        var stations = active.Where(o => o.GetComponent<Station>() != null).ToList();
+        var (_, camera, active, stations) = UpgradeView(width, height, gameLevel, wallet, p => p.SetInt(PrefKeys.CakeMachine1, 1));
         // The notes are mostly lower case and digits; in the game's bold sans they measure 0.45 to 0.5 of
         // their height a glyph on screen, so the default's 0.6 would part neighbours that never touch.
         const float noteGlyph = 0.52f;

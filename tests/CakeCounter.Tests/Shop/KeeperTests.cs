@@ -74,10 +74,7 @@ public class KeeperTests
         var (host, f) = Shop();
         var target = AddTarget(host, f, new Vector3(x, 0, z));
         f.MovePlayerTo(target.GameObject);
-        for (var i = 0; i < 150 && target.Arrivals == 0; i++)
-        {
-            host.Step();
-        }
+        host.StepUntil(() => target.Arrivals != 0, 150, "the keeper's arrival");
         Assert.Equal(1, target.Arrivals);
         Assert.True(target.DistanceAtArrival > 3.5f);
         Assert.False(f.PlayerAgent.HasPath);
@@ -136,12 +133,7 @@ public class KeeperTests
         host.Step();
         Assert.False(f.IsPlayerArrived(target.GameObject));
 
-        var frames = 0;
-        while (f.PlayerAgent.HasPath && frames++ < 200)
-        {
-            host.Step();
-        }
-        Assert.False(f.PlayerAgent.HasPath);
+        host.StepUntil(() => !f.PlayerAgent.HasPath, 200, "the walk to end");
         var next = AddTarget(host, f, new Vector3(0, 0, 4));
         f.MovePlayerTo(next.GameObject);
         Assert.Same(next.GameObject, f.CurrentTarget);
