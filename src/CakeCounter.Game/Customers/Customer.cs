@@ -295,7 +295,7 @@ public sealed class Customer : Component
         Find("RefuseAudio")?.GetComponent<AudioSource>()?.Play();
     }
 
-    public void GenerateOrder(bool DoubleOrder)
+    public void GenerateOrder(bool doubleOrder)
     {
         if (Order1 == null)
         {
@@ -331,7 +331,7 @@ public sealed class Customer : Component
                 item.SetParent(second, worldPositionStays: true);
             }
         }
-        if (DoubleOrder)
+        if (doubleOrder)
         {
             GenerateOrder(false);
         }
@@ -378,7 +378,7 @@ public sealed class Customer : Component
     [SuppressMessage("Performance", "CA1822", Justification = "An operation of the customer, called on it.")]
     public int CalcPrice(SceneObject? theOrder) => OrderPricing.Catalogue(theOrder);
 
-    public void IncreaseHearts(int AmountOfIncrease) => Hearts = Math.Min(Hearts + AmountOfIncrease, 4);
+    public void IncreaseHearts(int amount) => Hearts = Math.Min(Hearts + amount, 4);
 
     public void DestroyCustomer()
     {

@@ -129,20 +129,20 @@ public sealed class LevelsFunctions : Component
         ShowSoundButtons(!on);
     }
 
-    public void RunLevel(int Level)
+    public void RunLevel(int level)
     {
-        if (Level == 0)
+        if (level == 0)
         {
-            Level = GameLevel;
+            level = GameLevel;
         }
         ClickBtnAudio.Play();
-        LoadSceneInfo.PlayingLevel = Level;
+        LoadSceneInfo.PlayingLevel = level;
         LoadSceneInfo.PlayingMode = GameModes.Upgrading;
         LoadSceneInfo.PrevScene = "LevelsScene";
         SceneLoader?.LoaderStart("ShopScene");
     }
 
-    public void RunLevel(SceneObject Btn) => RunLevel(int.Parse(Btn.Name, CultureInfo.InvariantCulture));
+    public void RunLevel(SceneObject button) => RunLevel(int.Parse(button.Name, CultureInfo.InvariantCulture));
 
     /// <summary>The shop in upgrade mode for the stored level: the same as the level 0 request.</summary>
     public void GoUpgrade() => RunLevel(0);

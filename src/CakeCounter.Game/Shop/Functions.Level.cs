@@ -11,14 +11,14 @@ public sealed partial class Functions
     /// <summary>True once this scene has started a level (false in upgrade mode opened from the level selection).</summary>
     public bool LevelStarted { get; private set; }
 
-    public void StartLevel(int Level)
+    public void StartLevel(int level)
     {
-        if (Level == -1)
+        if (level == -1)
         {
-            Level = PlayingLevel;
+            level = PlayingLevel;
         }
         LevelStarted = true;
-        PlayingLevel = Level > 1 ? Level : 1;
+        PlayingLevel = level > 1 ? level : 1;
         LevelGoalCash = LevelGoals.Of(PlayingLevel, Machines_enable_level["ColoringMachine_1"]);
         if (GameTime == 0)
         {
@@ -110,7 +110,7 @@ public sealed partial class Functions
 
     /// <summary>Every level runs the same time; the level stays in the call so one could get a time of its own.</summary>
     [SuppressMessage("Performance", "CA1822", Justification = "An operation of the controller, called on it.")]
-    public int GenerateLevelTime(int Level) => LevelTiming.LevelSeconds;
+    public int GenerateLevelTime(int level) => LevelTiming.LevelSeconds;
 
     public int WaitTime(int level) => LevelTiming.WorkSeconds(MachineSpeed, level);
 

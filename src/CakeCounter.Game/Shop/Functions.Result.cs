@@ -13,9 +13,9 @@ public sealed partial class Functions
     /// <summary>The happy bonus the last result added to the cash.</summary>
     private int _bonusInCash;
 
-    public void FinishLevel(bool ForceFinish)
+    public void FinishLevel(bool forceFinish)
     {
-        if (!ForceFinish && (!CheckIsAllCustomersDone() || GameTime > 0))
+        if (!forceFinish && (!CheckIsAllCustomersDone() || GameTime > 0))
         {
             return;
         }

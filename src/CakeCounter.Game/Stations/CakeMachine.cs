@@ -57,9 +57,9 @@ public sealed class CakeMachine : WorkingStation
         _popup.Open(Functions, GameObject);
     }
 
-    public void choosed(string CakeType)
+    public void choosed(string cakeType)
     {
-        this.CakeType = CakeType;
+        CakeType = cakeType;
         Functions.MovePlayerTo(GameObject);
     }
 

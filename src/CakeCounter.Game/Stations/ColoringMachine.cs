@@ -28,7 +28,7 @@ public sealed class ColoringMachine : CakeWorkStation
 
     protected override bool CanWorkOn(Cake cake) => cake.Color == null && cake.Style == null;
 
-    public void choosed(int CakeColor) => Choose(CakeColor);
+    public void choosed(int cakeColor) => Choose(cakeColor);
 
     protected override void StartWorking() => StartColoring();
 

@@ -28,7 +28,7 @@ public sealed class StylingMachine : CakeWorkStation
 
     protected override bool CanWorkOn(Cake cake) => cake.Style == null;
 
-    public void choosed(int CakeStyle) => Choose(CakeStyle);
+    public void choosed(int cakeStyle) => Choose(cakeStyle);
 
     protected override void StartWorking() => StartStyling();
 

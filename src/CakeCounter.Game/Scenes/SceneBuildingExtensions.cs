@@ -6,7 +6,7 @@ using CakeCounter.Engine.Ui;
 namespace CakeCounter.Game.Scenes;
 
 /// <summary>Small builders that make scene objects the way a scene file would describe them.</summary>
-public static class SceneKit
+public static class SceneBuildingExtensions
 {
     public static SceneObject Obj(this Scene scene, string name, SceneObject? parent = null, Vector3? at = null, string? tag = null)
     {
