@@ -8,7 +8,7 @@ public enum TextAlign
     Right,
 }
 
-/// <summary>A text: on the screen when its object has a <see cref="UiRect"/>, else in the world at the object's position.</summary>
+/// <summary>A text: on the screen when its object has a <see cref="UiRect"/>, else in the world at the object's position, drawn facing the screen.</summary>
 public sealed class TextLabel : Component
 {
     private string _text = string.Empty;
@@ -38,7 +38,4 @@ public sealed class TextLabel : Component
 
     /// <summary>Draw a soft dark outline behind the glyphs (readability over the scene).</summary>
     public bool Outline { get; set; }
-
-    /// <summary>World text: always faces the camera.</summary>
-    public bool Billboard { get; set; } = true;
 }
