@@ -14,7 +14,8 @@ version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' src/CakeCounter.Desktop/
 icons=packaging/icons
 mkdir -p dist
 
-# The Debian package: the folder under /opt, a link in /usr/games, the desktop entry and the icons.
+# The Debian package: the folder under /opt, a link in /usr/games, the desktop entry, the icons and
+# a manual page made from --help.
 make_deb() {
     local folder=$1 arch=amd64
     local deb="dist/cake-counter_${version}_$arch.deb" root
@@ -34,6 +35,9 @@ make_deb() {
         mkdir -p "$root/usr/share/icons/hicolor/${size}x$size/apps"
         cp "$icons/cake-counter-$size.png" "$root/usr/share/icons/hicolor/${size}x$size/apps/cake-counter.png"
     done
+    mkdir -p "$root/usr/share/man/man6"
+    python3 tools/write_manpage.py "$folder/cake-counter" "$version" "$root/usr/share/man/man6/cake-counter.6"
+    gzip -9n "$root/usr/share/man/man6/cake-counter.6"
     cp packaging/linux/copyright "$root/usr/share/doc/cake-counter/"
     printf 'cake-counter (%s) unstable; urgency=low\n\n  * Release %s.\n\n -- Cake Counter developers <maintainers@cake-counter.invalid>  %s\n' \
         "$version" "$version" "$(date -R -u -d "@${SOURCE_DATE_EPOCH:-$(git log -1 --format=%ct)}")" \
@@ -44,6 +48,7 @@ make_deb() {
     chmod 0755 "$root/opt/cake-counter/cake-counter" "$root/opt/cake-counter/createdump"
     local size
     size=$(du -sk --exclude=DEBIAN "$root" | cut -f1)
+    (cd "$root" && find . -path ./DEBIAN -prune -o -type f -printf '%P\0' | sort -z | xargs -0 md5sum > DEBIAN/md5sums)
     sed -e "s/@VERSION@/$version/" -e "s/@ARCH@/$arch/" -e "s/@SIZE@/$size/" packaging/linux/control > "$root/DEBIAN/control"
     dpkg-deb --root-owner-group -Zxz --build "$root" "$deb" >/dev/null
     rm -rf "$root"
