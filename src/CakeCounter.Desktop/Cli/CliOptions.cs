@@ -19,6 +19,9 @@ public sealed record CliOptions
     /// <summary>Opens the shop playing this level (1-based).</summary>
     public int? Level { get; init; }
 
+    /// <summary>Opens the shop as the title's Continue does.</summary>
+    public bool Continue { get; init; }
+
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Frames to run before exiting (with a screenshot: before saving it).</summary>
@@ -95,6 +98,7 @@ public static class CliParser
     [
         ("--scene", "NAME", "Open this scene first (StartScene, LevelsScene, ShopScene)."),
         ("--level", "N", "Open the shop playing level N (1-32)."),
+        ("--continue", null, "Go on where you left off, as the title's Continue: the highest unlocked level, through upgrade mode when something can be bought."),
         ("--screenshot", "FILE", "Draw the frames, save the window as a PNG file and exit."),
         ("--frames", "N", "Run N frames and exit (60 with --screenshot)."),
         ("--prefs", "FILE", "Keep progress in this file instead of the user's data folder."),
@@ -236,6 +240,11 @@ public static class CliParser
         {
             throw new FormatException($"There is no scene named \"{scene}\"; the scenes are {string.Join(", ", GameScenes.Catalog.Names)}.");
         }
+        var resume = switches.Contains("--continue");
+        if (resume && (level != null || scene != null || autoplay))
+        {
+            throw new FormatException("--continue opens the level you left off at; it cannot be combined with --level, --scene or --autoplay.");
+        }
         if (level != null && scene != null && scene != GameScenes.ShopScene)
         {
             throw new FormatException($"--level opens {GameScenes.ShopScene}; it cannot be combined with --scene {scene}.");
@@ -271,8 +280,9 @@ public static class CliParser
 
         return new CliOptions
         {
-            Scene = level != null ? GameScenes.ShopScene : scene ?? GameScenes.StartScene,
+            Scene = level != null || resume ? GameScenes.ShopScene : scene ?? GameScenes.StartScene,
             Level = level,
+            Continue = resume,
             ScreenshotPath = screenshot,
             Frames = frames ?? (screenshot != null ? CliOptions.DefaultScreenshotFrames : null),
             PrefsPath = prefs,

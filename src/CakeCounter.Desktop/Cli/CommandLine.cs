@@ -5,6 +5,7 @@ using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Persistence;
 using CakeCounter.Game;
 using CakeCounter.Game.Bot;
+using CakeCounter.Game.Menus;
 using CakeCounter.Game.Rules;
 using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Scenes;
@@ -151,11 +152,16 @@ public static class CommandLine
     }
 
     /// <summary>
-    /// What the first scene is told: --level opens the shop playing that level. A level not yet
-    /// unlocked is practice: it may be played, but what it wins is not saved.
+    /// What the first scene is told: --level opens the shop playing that level, --continue the level
+    /// the player left off at. A level not yet unlocked is practice: it may be played, but what it
+    /// wins is not saved.
     /// </summary>
     private static void HandOver(CliOptions options, GameHost host, GameMessages messages)
     {
+        if (options.Continue)
+        {
+            ContinueLevel.HandOver(host.Prefs, null);
+        }
         if (options.Level is { } level)
         {
             LoadSceneInfo.PlayingLevel = level;

@@ -318,10 +318,15 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// A key taps what its cap names first, then the scene's key handlers get it; what none takes
-    /// moves or presses the highlight.
+    /// moves or presses the highlight. Enter presses the highlight while it shows, whatever names Enter.
     /// </summary>
     private void HandleKey(Scene scene, InputKey key)
     {
+        if (key == InputKey.Enter && Focus.Visible && Focus.Current(scene) != null)
+        {
+            TapFocus(scene);
+            return;
+        }
         if (Hints.Target(scene, key) is { } bound)
         {
             scene.Tap(bound);

@@ -64,7 +64,11 @@ public sealed class LevelsFunctions : Component
         InfoValue("Cash").Text = Functions.MoneyText(Wallet);
         InfoValue("Level").Text = GameLevel.ToString(CultureInfo.InvariantCulture);
 
-        if (SceneName != "start")
+        if (SceneName == "start")
+        {
+            Require("Canvas").RequirePath("ContinueBtn/Level").GetComponent<TextLabel>()!.Text = ContinueLevel.Caption(Prefs);
+        }
+        else
         {
             PrepareLevels();
             if (!Prefs.HasKey(PrefKeys.TipsUpgradeColorMachine) && Wallet >= 110 && GameLevel >= 3)
@@ -160,6 +164,14 @@ public sealed class LevelsFunctions : Component
     {
         ClickBtnAudio.Play();
         Services.QuitRequested = true;
+    }
+
+    /// <summary>Goes on where the player left off: the highest unlocked level, through upgrade mode when something can be bought.</summary>
+    public void Continue()
+    {
+        ClickBtnAudio.Play();
+        ContinueLevel.HandOver(Prefs, "StartScene");
+        SceneLoader?.LoaderStart("ShopScene");
     }
 
     public void goLevels()

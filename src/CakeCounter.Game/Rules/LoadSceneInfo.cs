@@ -35,6 +35,16 @@ public static class LoadSceneInfo
         set => State.RewardType = value;
     }
 
+    /// <summary>
+    /// With <see cref="PlayingMode"/> upgrading: the shop starts the level at once when the wallet
+    /// buys nothing it offers (the title's Continue). The shop clears it when it reads it.
+    /// </summary>
+    public static bool PlayWhenNothingToBuy
+    {
+        get => State.PlayWhenNothingToBuy;
+        set => State.PlayWhenNothingToBuy = value;
+    }
+
     private static SceneHandOver State =>
         (GameHost.Current ?? throw new InvalidOperationException("No game host runs here: make one (GameHost.Headless) before handing state to a scene."))
         .Services.HostState<SceneHandOver>();

@@ -7,4 +7,5 @@ public sealed class SceneHandOver
     public int PlayingMode { get; set; } = GameModes.Idol;
     public string? PrevScene { get; set; }
     public string? RewardType { get; set; }
+    public bool PlayWhenNothingToBuy { get; set; }
 }

@@ -26,7 +26,16 @@ public static partial class MenuScenes
             .Label("Cake Counter", MathF.Min(110f, titleWidth / 6.8f), Palette.Cocoa);
         scene.Ui("Tagline", canvas, new Vector2(0.5f, 0.33f), Vector2.Zero, new Vector2(1000, 44), Centre)
             .Label("Bake, serve and keep every customer smiling", 30, Palette.Ink);
-        var play = TextButton(scene, "PlayBtn", canvas, new Vector2(0.5f, 0.47f), Vector2.Zero, new Vector2(320, 100), "Play", 52, Centre);
+        // Continue first, the level grid beside it; both narrow in a narrow window.
+        var screen = scene.Services.Screen;
+        var buttonWidth = MathF.Min(320, (screen.Width / screen.UiScale - 3 * 24) / 2);
+        var half = buttonWidth / 2 + 12;
+        var resume = scene.Ui("ContinueBtn", canvas, new Vector2(0.5f, 0.47f), new Vector2(-half, 0), new Vector2(buttonWidth, 100), Centre, blocks: true);
+        resume.AddComponent(new UiButton { NormalColor = Palette.Win }).OnClick.AddListener(menu.Functions.Continue);
+        scene.Ui("txt", resume, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(buttonWidth - 16, 56)).Label("Continue", 46, Rgba.White, outline: true);
+        scene.Ui("Level", resume, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(buttonWidth - 16, 30)).Label("Level 1", 26, Rgba.White, outline: true);
+        resume.AddComponent(new KeyHint { Key = "Enter" });
+        var play = TextButton(scene, "PlayBtn", canvas, new Vector2(0.5f, 0.47f), new Vector2(half, 0), new Vector2(buttonWidth, 100), "Play", 52, Centre);
         play.AddListener(menu.Functions.goLevels);
 
         var settings = TextButton(scene, "SettingsBtn", canvas, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(260, 70), "Settings", 36, Centre);

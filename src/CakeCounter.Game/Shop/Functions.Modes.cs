@@ -161,5 +161,22 @@ public sealed partial class Functions
     }
 
     /// <summary>Money as the player sees it: a plain decimal and "$".</summary>
+    /// <summary>Some station that the shop level offers is below its best level and the wallet covers its next one.</summary>
+    public bool AnythingAffordable() =>
+        AnyAffordable(CakeMachines) || AnyAffordable(ColoringMachines) || AnyAffordable(StylingMachines)
+        || AnyAffordable(CakeStands) || AnyAffordable(CoffeeMachines) || AnyAffordable(DonatMachines);
+
+    private bool AnyAffordable(SceneObject[] stations)
+    {
+        foreach (var o in stations)
+        {
+            if (o.GetComponent<Station>() is { } s && s.NextLevelAffordable(this))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public static string MoneyText(int amount) => amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "$";
 }

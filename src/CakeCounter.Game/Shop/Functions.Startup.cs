@@ -157,6 +157,11 @@ public sealed partial class Functions
     private void EnterUpgradeModeOrLevel()
     {
         PlayingLevel = LoadSceneInfo.PlayingLevel;
+        if (LoadSceneInfo.PlayingMode == GameModes.Upgrading && ContinueLevel.TakePlayWhenNothingToBuy() && !AnythingAffordable())
+        {
+            // Continue with nothing to buy plays at once; a replay then replays the level.
+            LoadSceneInfo.PlayingMode = GameModes.Playing;
+        }
         if (LoadSceneInfo.PlayingMode == GameModes.Upgrading)
         {
             GameMode = GameModes.Upgrading;

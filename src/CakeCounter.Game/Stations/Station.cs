@@ -98,6 +98,17 @@ public abstract class Station : Component, IStation
     {
     }
 
+    /// <summary>
+    /// The shop level offers this station, it is below its best level and the shop's wallet covers
+    /// the next one. Read from the store, so it holds before the station has started too.
+    /// </summary>
+    public bool NextLevelAffordable(Functions shop)
+    {
+        var stored = Prefs.GetInt(MachineName, 0);
+        return shop.Machines_enable_level.TryGetValue(MachineName, out var from) && shop.GameLevel >= from
+            && stored < MaxLevel && shop.Wallet >= UpgradePrices.NextLevel(stored, BasePrice);
+    }
+
     /// <summary>What buying the next level costs.</summary>
     public int UpgradeCost() => UpgradePrices.NextLevel(level, price);
 

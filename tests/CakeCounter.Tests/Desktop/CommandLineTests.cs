@@ -57,6 +57,8 @@ public class CommandLineTests
     [InlineData("--scene Nowhere", "no scene named \"Nowhere\"")]
     [InlineData("--scene startscene", "no scene named")]
     [InlineData("--level 2 --scene LevelsScene", "cannot be combined")]
+    [InlineData("--continue --level 2", "cannot be combined")]
+    [InlineData("--continue --autoplay", "cannot be combined")]
     [InlineData("--headless", "--frames")]
     [InlineData("--headless --screenshot a.png", "needs the window")]
     [InlineData("--screenshot /no/such/folder/a.png", "does not exist")]

@@ -95,7 +95,10 @@ public class FocusHighlightTests
     {
         var host = Open.Title();
         host.KeyPress(InputKey.Down);
+        host.KeyPress(InputKey.Up);
+        host.KeyPress(InputKey.Right);
         host.Step();
+        // Enter presses the highlighted Play, not Continue whose cap names Enter.
         Assert.Equal("PlayBtn", host.Focus.Focused?.Name);
         host.KeyPress(InputKey.Enter);
         host.Step();

@@ -16,7 +16,6 @@ public sealed class UpgradeHint : Component
     public SceneObject Line = null!;
 
     private Functions Functions = null!;
-    private readonly List<SceneObject> _active = new();
 
     public override void Start()
     {
@@ -26,25 +25,10 @@ public sealed class UpgradeHint : Component
 
     public override void Update()
     {
-        var show = Functions.GameMode == GameModes.Upgrading && !AnythingAffordable();
+        var show = Functions.GameMode == GameModes.Upgrading && !Functions.AnythingAffordable();
         if (Line.ActiveSelf != show)
         {
             Line.SetActive(show);
         }
-    }
-
-    /// <summary>Some station that the shop level offers is below its best level and the wallet covers its next one.</summary>
-    private bool AnythingAffordable()
-    {
-        Scene.CollectActive(_active);
-        foreach (var o in _active)
-        {
-            if (o.GetComponent<Station>() is { } s && Functions.Machines_enable_level.TryGetValue(s.MachineName, out var from)
-                && Functions.GameLevel >= from && s.level < s.MaxLevel && Functions.Wallet >= s.UpgradeCost())
-            {
-                return true;
-            }
-        }
-        return false;
     }
 }
