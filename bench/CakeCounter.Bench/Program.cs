@@ -24,7 +24,7 @@ public static class Program
         "  --allocation-types  only list the types an autoplayed run allocates most\n" +
         "  --sounds [DIR]  only render and measure every sound (and write them to DIR as WAV files)\n" +
         "  --stars [--write]  only measure what each level pays over seeds 1-20 and print the star totals\n" +
-        "               (with --write, into src/CakeCounter.Game/Rules/StarTotals.cs); exit 1 when a check seed falls short";
+        "               (with --write, into src/CakeCounter.Game/Rules/Tables/StarTotals.cs); exit 1 when a check seed falls short";
 
     /// <summary>A warm whole level with the autoplayer should take this long at most; the check allows twice it.</summary>
     private const double WarmLevelGoalMs = 20;

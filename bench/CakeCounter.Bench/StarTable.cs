@@ -111,6 +111,6 @@ internal static class StarTable
         }
         return dir == null
             ? throw new InvalidOperationException("The checkout this runner was built from was not found.")
-            : Path.Combine(dir.FullName, "src", "CakeCounter.Game", "Rules", "StarTotals.cs");
+            : Path.Combine(dir.FullName, "src", "CakeCounter.Game", "Rules", "Tables", "StarTotals.cs");
     }
 }

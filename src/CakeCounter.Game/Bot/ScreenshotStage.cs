@@ -1,6 +1,7 @@
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Game.Customers;
 using CakeCounter.Game.Rules;
+using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Settings;
 using CakeCounter.Game.Shop;
 using CakeCounter.Game.Stations;

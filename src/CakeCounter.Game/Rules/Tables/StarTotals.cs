@@ -1,4 +1,4 @@
-namespace CakeCounter.Game.Rules;
+namespace CakeCounter.Game.Rules.Tables;
 
 /// <summary>
 /// The totals that earn two and three stars on each level, from what the level can pay: the
