@@ -108,7 +108,7 @@ public static class CliParser
         ("--autoplay", null, "Let the bot play."),
         ("--levels", "A-B", "Levels the bot plays, such as 1-5."),
         ("--seed", "N", "Seed of the game's random source."),
-        ("--stage", "NAME", "With --level: set the shop up as counter, baking, last-orders, place-free, result, upgrade or settings (for screenshots)."),
+        ("--stage", "NAME", "With --level: set the shop up as counter, baking, last-orders, place-free, result, upgrade, settings or keys (for screenshots)."),
         ("--write-icons", "DIR", "Write the game's icon into DIR (PNGs from 16 to 1024 px, an .ico and an .icns) and exit."),
     ];
 

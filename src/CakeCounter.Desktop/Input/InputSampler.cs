@@ -18,6 +18,7 @@ internal sealed class InputSampler
     private const double PollSeconds = 0.004;
 
     private readonly List<PadButton> _pads = new();
+    private readonly List<InputKey> _keys = new();
     private readonly Queue<Sample> _pending = new();
     private long _frameStart = Stopwatch.GetTimestamp();
 
@@ -29,17 +30,32 @@ internal sealed class InputSampler
         Up,
     }
 
-    private readonly record struct Sample(Kind Kind, InputKey Key, PadButton Pad, float X, float Y);
+    private readonly record struct Sample(Kind Kind, InputKey Key, PadButton Pad, float X, float Y, char Typed = '\0');
 
     /// <summary>Keeps what the last poll saw: keys in their order, gamepad presses, the pointer's press and release. Once a poll.</summary>
     private void Collect()
     {
+        // A poll that saw one key and one typed character tells what that key types in the
+        // player's layout (Raylib's keys are named by their place on a US keyboard).
+        _keys.Clear();
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             if (KeyMap.From((KeyboardKey)code) is { } key)
             {
-                _pending.Enqueue(new Sample(Kind.Key, key, default, 0, 0));
+                _keys.Add(key);
             }
+        }
+        var chars = 0;
+        var typed = 0;
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            chars++;
+            typed = c;
+        }
+        foreach (var key in _keys)
+        {
+            var alone = _keys.Count == 1 && chars == 1 && typed < char.MaxValue;
+            _pending.Enqueue(new Sample(Kind.Key, key, default, 0, 0, alone ? (char)typed : '\0'));
         }
         _pads.Clear();
         GamepadInput.CollectPresses(_pads);
@@ -68,6 +84,10 @@ internal sealed class InputSampler
             switch (s.Kind)
             {
                 case Kind.Key:
+                    if (s.Typed != '\0')
+                    {
+                        host.Services.Keys.LearnTyped(s.Key, s.Typed);
+                    }
                     host.KeyPress(s.Key);
                     break;
                 case Kind.Pad:

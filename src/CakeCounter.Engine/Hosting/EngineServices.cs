@@ -22,6 +22,9 @@ public sealed class EngineServices
     public DisplaySettings Display { get; } = new();
     public AudioMix Mix { get; } = new();
 
+    /// <summary>The key each action is bound to, and the names the caps show.</summary>
+    public Input.KeyBindings Keys { get; } = new();
+
     /// <summary>Set by the game to end the run (the title's Quit); the front end closes at the end of the frame.</summary>
     public bool QuitRequested { get; set; }
 

@@ -116,6 +116,7 @@ public sealed class GameHost : IDisposable
         _queuedTaps.Clear();
         _queuedInput.Clear();
         Focus.Clear();
+        Services.Keys.Capture = null;
         _pressed = null;
         var next = _catalog.Build(name, Services);
         _scene?.Unload();
@@ -314,14 +315,23 @@ public sealed class GameHost : IDisposable
     };
 
     /// <summary>Caps over things bind keys to them.</summary>
-    public KeyHints Hints { get; } = new();
+    public KeyHints Hints => _hints ??= new KeyHints(Services.Keys);
+
+    private KeyHints? _hints;
 
     /// <summary>
     /// A key taps what its cap names first, then the scene's key handlers get it; what none takes
-    /// moves or presses the highlight. Enter presses the highlight while it shows, whatever names Enter.
+    /// moves or presses the highlight. Enter presses the highlight while it shows, whatever names Enter;
+    /// a key being chosen for an action goes to the chooser alone.
     /// </summary>
     private void HandleKey(Scene scene, InputKey key)
     {
+        if (Services.Keys.Capture is { } capture)
+        {
+            Services.Keys.Capture = null;
+            capture(key);
+            return;
+        }
         if (key == InputKey.Enter && Focus.Visible && Focus.Current(scene) != null)
         {
             TapFocus(scene);

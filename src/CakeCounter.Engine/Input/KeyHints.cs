@@ -4,32 +4,26 @@ namespace CakeCounter.Engine.Input;
 
 /// <summary>
 /// Keys bound by the caps drawn over things: a key taps the object whose <see cref="KeyHint"/> names
-/// it, as long as the pointer could reach that object now (nothing covers it). Where several
-/// objects name the same key, the last in scene order takes it (a child over its parent, a popup
-/// over what lies below), and only that one's cap is drawn.
+/// the action the key is bound to (<see cref="KeyBindings"/>), as long as the pointer could reach
+/// that object now (nothing covers it). Where several objects name the same action, the last in
+/// scene order takes it (a child over its parent, a popup over what lies below), and only that
+/// one's cap is drawn, naming the bound key.
 /// </summary>
 public sealed class KeyHints
 {
+    private readonly KeyBindings _bindings;
+
+    public KeyHints(KeyBindings bindings) => _bindings = bindings;
+
     private readonly List<SceneObject> _active = new();
     private readonly List<SceneObject> _scratch = new();
     private readonly List<SceneObject> _pickScratch = new();
     private readonly List<(SceneObject Target, string Key)> _shown = new();
 
-    /// <summary>The name a key's cap shows, or null for keys no cap stands for.</summary>
-    public static string? NameOf(InputKey key) => key switch
-    {
-        >= InputKey.A and <= InputKey.Z => ((char)('A' + (key - InputKey.A))).ToString(),
-        >= InputKey.Digit0 and <= InputKey.Digit9 => ((char)('0' + (key - InputKey.Digit0))).ToString(),
-        InputKey.Space or InputKey.Pause => "Space",
-        InputKey.Enter => "Enter",
-        InputKey.Escape => "Esc",
-        _ => null,
-    };
-
     /// <summary>The object <paramref name="key"/> taps now, or null.</summary>
     public SceneObject? Target(Scene scene, InputKey key)
     {
-        var name = NameOf(key);
+        var name = _bindings.ActionOf(key);
         if (name == null)
         {
             return null;
@@ -46,7 +40,7 @@ public sealed class KeyHints
         return null;
     }
 
-    /// <summary>The caps to draw now: one per key, on the object that key would tap.</summary>
+    /// <summary>The caps to draw now: one per action, on the object its key would tap, named as the key is bound.</summary>
     public IReadOnlyList<(SceneObject Target, string Key)> Shown(Scene scene)
     {
         _shown.Clear();
@@ -54,13 +48,14 @@ public sealed class KeyHints
         for (var i = _active.Count - 1; i >= 0; i--)
         {
             var o = _active[i];
-            if (o.GetComponent<KeyHint>() is not { } hint || hint.Key.Length == 0 || Taken(hint.Key))
+            if (o.GetComponent<KeyHint>() is not { } hint || hint.Key.Length == 0)
             {
                 continue;
             }
-            if (FocusHighlight.IsTappable(scene, o, _scratch, _pickScratch))
+            var label = _bindings.LabelOf(hint.Key);
+            if (!Taken(label) && FocusHighlight.IsTappable(scene, o, _scratch, _pickScratch))
             {
-                _shown.Add((o, hint.Key));
+                _shown.Add((o, label));
             }
         }
         return _shown;

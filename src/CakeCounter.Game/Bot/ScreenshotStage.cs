@@ -11,12 +11,12 @@ namespace CakeCounter.Game.Bot;
 /// <summary>
 /// Sets a running shop up in one of the moments a player meets, for pictures made with --screenshot:
 /// a full counter of customers showing their orders, a machine at work, time up with customers left,
-/// a place just freed by collecting its cash, the result, or the settings over the paused level. It acts once, a few frames after the shop started, through the game's own operations.
+/// a place just freed by collecting its cash, the result, or the settings or their Keys page over the paused level. It acts once, a few frames after the shop started, through the game's own operations.
 /// </summary>
 public sealed class ScreenshotStage : IFrameDriver
 {
     /// <summary>"upgrade" is not staged here: it opens the shop in upgrade mode through the hand-over.</summary>
-    public static readonly string[] Names = ["counter", "baking", "last-orders", "place-free", "result", "upgrade", "settings"];
+    public static readonly string[] Names = ["counter", "baking", "last-orders", "place-free", "result", "upgrade", "settings", "keys"];
 
     private const int StartFrame = 3;
     private const int SettingsFrame = 30;
@@ -60,11 +60,15 @@ public sealed class ScreenshotStage : IFrameDriver
 
             }
         }
-        else if (_frames == SettingsFrame && _name == "settings")
+        else if (_frames == SettingsFrame && _name is "settings" or "keys")
         {
             // Once the scene's fade-in is over: a pause would hold it half-way.
             f.PauseGame();
             host.Scene.FindPath("Canvas/Settings")!.GetComponent<SettingsScreen>()!.Open();
+            if (_name == "keys")
+            {
+                host.Scene.FindPath("Canvas/Settings")!.GetComponent<KeysScreen>()!.Open();
+            }
         }
         else if (_frames == StartFrame + 1 && _name is "counter" or "baking" or "last-orders" or "place-free")
         {

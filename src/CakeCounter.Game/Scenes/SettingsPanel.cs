@@ -14,22 +14,17 @@ public static class SettingsPanel
 {
     private const float RowHeight = 70;
     private const float FirstRow = 92;
-    private const float ColumnWidth = 440;
-    private const float ColumnOffset = 234;
+    /// <summary>Width of a column of the settings' pages, and how far its middle lies from the panel's.</summary>
+    internal const float ColumnWidth = 440;
+    internal const float ColumnOffset = 234;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Builds the popup on <paramref name="canvas"/>, on top of what is already there, and returns its controller.</summary>
     public static SettingsScreen Build(Scene scene, SceneObject canvas)
     {
         var holder = scene.Obj("Settings", canvas);
-        var popup = scene.Ui("SettingsPopup", holder, Centre, Vector2.Zero, new Vector2(4000, 720), blocks: true).Inactive();
-        popup.Panel(Palette.Dim, roundness: 0).DimsScreen = true;
+        var (popup, panel) = Page(scene, holder, "SettingsPopup", 600, "Settings", 48);
         var screen = holder.AddComponent(new SettingsScreen { Popup = popup });
-
-        // Opaque, and below the ad banner at the top of the screen.
-        var panel = scene.Ui("Panel", popup, Centre, new Vector2(0, 28), new Vector2(936, 600), blocks: true);
-        panel.Panel(Rgba.Hex(0xFFF8EE), 0.08f, Palette.Caramel);
-        scene.Ui("Title", panel, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(500, 60)).Label("Settings", 48, Palette.Cocoa);
 
         const int left = -1, right = 1;
         StepRow(scene, panel, left, 0, "MusicVolume", "Music volume", null, screen.MusicDown, screen.MusicUp);
@@ -38,13 +33,29 @@ public static class SettingsPanel
         SwitchRow(scene, panel, left, 3, "ReducedMotion", "Reduced motion", "No bobbing, shaking or flashing", screen.ToggleReducedMotion);
         SwitchRow(scene, panel, left, 4, "CakeMarks", "Cake marks", "Patterns that tell the colours apart", screen.ToggleCakeMarks);
         SwitchRow(scene, panel, right, 0, "KeyHints", "Key hints", "Key caps over what each key taps", screen.ToggleKeyHints);
+        var keysRow = Row(scene, panel, right, 1, "Keys", "Keys", "The key of each action");
+        var change = Button(scene, "Change", keysRow, new Vector2(1, 0.3f), new Vector2(-6, 0), new Vector2(130, 40), "Change", 28, Palette.Caramel, new Vector2(1, 0.5f));
         StepRow(scene, panel, right, 2, "GameSpeed", "Game speed", "Below 100 %: no stars", screen.SlowerGame, screen.FasterGame);
         SwitchRow(scene, panel, right, 3, "RelaxedCustomers", "Relaxed customers", "Patience x1.5; no stars", screen.ToggleRelaxedCustomers);
 
         var done = Button(scene, "DoneBtn", panel, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(240, 60), "Done", 38, Palette.Win, new Vector2(0.5f, 1));
         done.GameObject.AddComponent(new KeyHint { Key = "Esc" });
         done.OnClick.AddListener(screen.Close);
+        // Over the settings, so that its Done takes Esc while it is open.
+        change.OnClick.AddListener(KeysPanel.Build(scene, holder).Open);
         return screen;
+    }
+
+    /// <summary>A page of the settings, closed: a screen-wide dim that takes every tap and, on it, the panel with its title.</summary>
+    internal static (SceneObject Popup, SceneObject Panel) Page(Scene scene, SceneObject holder, string name, float height, string title, float titleSize)
+    {
+        var popup = scene.Ui(name, holder, Centre, Vector2.Zero, new Vector2(4000, 720), blocks: true).Inactive();
+        popup.Panel(Palette.Dim, roundness: 0).DimsScreen = true;
+        // Opaque, and below the ad banner at the top of the screen.
+        var panel = scene.Ui("Panel", popup, Centre, new Vector2(0, 28), new Vector2(936, height), blocks: true);
+        panel.Panel(Rgba.Hex(0xFFF8EE), 0.08f, Palette.Caramel);
+        scene.Ui("Title", panel, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(500, titleSize + 10)).Label(title, titleSize, Palette.Cocoa);
+        return (popup, panel);
     }
 
     private static SceneObject Row(Scene scene, SceneObject panel, int column, int index, string name, string caption, string? note)
@@ -76,7 +87,7 @@ public static class SettingsPanel
         Button(scene, "Switch", row, new Vector2(1, 0.3f), new Vector2(-6, 0), new Vector2(130, 40), "On", 28, SettingsScreen.OnColor, new Vector2(1, 0.5f)).OnClick.AddListener(toggle);
     }
 
-    private static UiButton Button(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string text, float fontSize, Rgba color, Vector2? pivot = null)
+    internal static UiButton Button(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string text, float fontSize, Rgba color, Vector2? pivot = null)
     {
         var o = scene.Ui(name, parent, anchor, offset, size, pivot, blocks: true);
         var button = o.AddComponent(new UiButton { NormalColor = color });

@@ -7,7 +7,8 @@ namespace CakeCounter.Game.Settings;
 
 /// <summary>
 /// Keys that mean the same in every scene and that no cap stands for: F11 switches fullscreen;
-/// in the shop, Esc and the pause key pause and resume a level and Esc goes back one screen.
+/// in the shop, Esc and the pause key (Space unless bound elsewhere) pause and resume a level and
+/// Esc goes back one screen.
 /// Applies the stored settings when the scene starts.
 /// </summary>
 public sealed class GameKeys : Component, IKeyHandler
@@ -32,7 +33,7 @@ public sealed class GameKeys : Component, IKeyHandler
             GameSettings.ToggleFullscreen(Services);
             return true;
         }
-        if (_shop == null || (key != InputKey.Escape && key != InputKey.Pause && key != InputKey.Space))
+        if (_shop == null || (key != InputKey.Escape && Services.Keys.ActionOf(key) != "Space"))
         {
             return false;
         }

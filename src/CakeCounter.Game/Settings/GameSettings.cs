@@ -90,6 +90,7 @@ public static class GameSettings
         services.Display.ReducedMotion = ReducedMotion(prefs);
         services.Display.CakeMarks = CakeMarks(prefs);
         services.Display.KeyHints = KeyHints(prefs);
+        KeyActions.Apply(prefs, services.Keys);
         // Menus keep their pace; the shop sets its own speed right after this.
         services.Clock.Speed = 1f;
     }
