@@ -90,25 +90,14 @@ public static class ScreenBounds
 
     private static void AddRenderer(SceneObject o, Camera camera, int width, int height, ref ScreenBox box)
     {
-        var world = o.WorldMatrix;
         if (o.GetComponent<Renderer>() is { Visible: true } r)
         {
-            foreach (var part in r.Parts)
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            ShapeBounds.Grow(r, o.WorldMatrix, camera.ViewProjection(width, height), width, height, ref min, ref max);
+            if (max.X >= min.X)
             {
-                var m = Matrix4x4.CreateScale(part.Size);
-                if (part.Euler != Vector3.Zero)
-                {
-                    m *= Matrix4x4.CreateFromQuaternion(MathUtil.FromEulerDegrees(part.Euler));
-                }
-                m = m * Matrix4x4.CreateTranslation(part.Offset) * world;
-                for (var c = 0; c < 8; c++)
-                {
-                    var corner = new Vector3((c & 1) - 0.5f, ((c >> 1) & 1) - 0.5f, ((c >> 2) & 1) - 0.5f);
-                    if (camera.WorldToScreen(Vector3.Transform(corner, m), width, height) is { } p)
-                    {
-                        box = box.Grow(p);
-                    }
-                }
+                box = box.Grow(min).Grow(max);
             }
         }
     }

@@ -142,15 +142,9 @@ public static class ScreenLayoutProbe
         var active = new List<SceneObject>();
         scene.CollectActive(active);
         var camera = Picking.MainCamera(active);
-        foreach (var (target, key) in host.Hints.Shown(scene).ToList())
+        foreach (var cap in host.Hints.Place(scene).ToList())
         {
-            if (FocusHighlight.ScreenBounds(scene, target, camera) is not { } bounds)
-            {
-                continue;
-            }
-            var corner = target.GetComponent<KeyHint>()?.Corner ?? KeyCapCorner.TopLeft;
-            var (x, y, cw, ch) = KeyHints.CapRect(bounds, key, corner, w, h);
-            pieces.Add(new ScreenPiece($"cap {key} of {PathOf(target)}", new ScreenBox(x, y, x + cw, y + ch), PieceKind.Cap, target));
+            pieces.Add(new ScreenPiece($"cap {cap.Key} of {PathOf(cap.Target)}", new ScreenBox(cap.X, cap.Y, cap.X + cap.W, cap.Y + cap.H), PieceKind.Cap, cap.Target));
         }
         return pieces;
     }

@@ -24,7 +24,7 @@ internal sealed class InputOverlay
     private readonly TextPainter _text;
     private readonly Dictionary<string, CachedText> _caps = new(StringComparer.Ordinal);
     private readonly List<SceneObject> _scratch = new();
-    private readonly List<(SceneObject Target, string Key)> _shown = new();
+    private readonly List<KeyHints.PlacedCap> _shown = new();
     private int _framesToRefresh;
     private Scene? _scene;
 
@@ -57,18 +57,19 @@ internal sealed class InputOverlay
         {
             _framesToRefresh = HintRefreshFrames;
             _shown.Clear();
-            _shown.AddRange(host.Hints.Shown(scene));
+            _shown.AddRange(host.Hints.Place(scene));
         }
         scene.CollectActive(_scratch);
         var camera = Picking.MainCamera(_scratch);
-        foreach (var (target, key) in _shown)
+        foreach (var (target, key, spot, _, _, _, _) in _shown)
         {
             if (target.IsDestroyed || !target.ActiveInHierarchy || FocusHighlight.ScreenBounds(scene, target, camera) is not { } r)
             {
                 continue;
             }
+            // The spot was chosen at the last look-up; the cap follows its object every frame.
             var corner = target.GetComponent<KeyHint>()?.Corner ?? KeyCapCorner.TopLeft;
-            var (x, y, w, h) = KeyHints.CapRect(r, key, corner, width, height);
+            var (x, y, w, h) = KeyHints.CapAt(r, key, corner, spot, width, height);
             var cap = new Rectangle(x, y, w, h);
             Raylib.DrawRectangleRounded(new Rectangle(x, y + 3 * scale, w, h), 0.3f, 6, CapEdge);
             Raylib.DrawRectangleRounded(cap, 0.3f, 6, CapFace);

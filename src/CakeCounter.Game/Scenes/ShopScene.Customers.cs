@@ -220,6 +220,7 @@ public static partial class ShopSceneBuilder
         c.AddComponent(new Animator { Style = MotionStyle.Sway, Cues = Motions.Customer }).SetInteger("mode", CustomerMoods.Idol);
         c.Collider(new Vector3(width, height, width), new Vector3(0, height / 2, 0));
         var popup = s.Obj("Popup", c, new Vector3(BubbleShift, BubbleHeight, 0));
+        popup.AddComponent(new KeyCapClear());
         BuildBubble(s, popup);
         // The bubble takes taps for its customer wherever it is lifted to, and its key's cap sits on
         // it: the part of the customer that is always in sight.
@@ -345,6 +346,7 @@ public static partial class ShopSceneBuilder
 
         // The caller: its bubble is the popup itself.
         var popup = s.Obj("Popup", phone, new Vector3(0.5f, 2.1f, 0.3f)).Inactive();
+        popup.AddComponent(new KeyCapClear());
         popup.AddComponent(new Customer { CustomerType = CustomersTypes.Telephone });
         popup.AddComponent(new KeyHint { Key = "T" });
         popup.Sound(SoundClips.Phone);

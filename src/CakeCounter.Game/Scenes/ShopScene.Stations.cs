@@ -140,6 +140,7 @@ public static partial class ShopSceneBuilder
         s.Text3D("UpgradeNote", o, front, string.Empty, 0.3f, Rgba.White).GameObject.AddComponent(new UpgradeNote());
 
         var upgrade = s.Obj("UpgradeBtn", o, new Vector3(0.45f, 1.3f, 0.2f)).Euler(-47f, 0, 0);
+        upgrade.AddComponent(new KeyCapClear());
         var arrow = upgrade.AddComponent(new Renderer());
         arrow.Add(MeshShape.Cylinder, Vector3.Zero, new Vector3(0.85f, 0.08f, 0.85f), 0, new Vector3(90, 0, 0));
         arrow.Add(MeshShape.Cone, new Vector3(0, 0.1f, 0.07f), new Vector3(0.46f, 0.3f, 0.1f), 1);
@@ -176,6 +177,7 @@ public static partial class ShopSceneBuilder
         const float width = 1.9f;
         var view = s.Obj("WorkView", station, new Vector3(0.2f, 1.75f, 0.6f));
         var bar = s.Obj("Bar", view).Euler(-54f, 0, 0).Inactive();
+        bar.AddComponent(new KeyCapClear());
         bar.Shape(MeshShape.RoundedBox, new Vector3(width + 0.16f, 0.36f, 0.05f), WorkTrack);
         var fill = s.Obj("Fill", bar, new Vector3(-width / 2, 0, 0.03f));
         fill.Shape(MeshShape.Box, new Vector3(width, 0.22f, 0.04f), WorkFill, new Vector3(width / 2, 0, 0));

@@ -35,7 +35,11 @@ public sealed partial class Functions
         Services.Frame.TargetFrameRate = 30;
     }
 
-    /// <summary>Big-memory devices get the camera's extra layer; narrow screens move and turn the camera rig.</summary>
+    /// <summary>
+    /// Big-memory devices get the camera's extra layer. The camera rig stays as built at every window
+    /// size: a window is resized at will, so its size at the start says nothing lasting, and the
+    /// camera's own fit frames the shop for whatever shape the window has now.
+    /// </summary>
     private void FitDevice()
     {
         if (Services.Screen.SystemMemoryMb >= 4000)
@@ -45,14 +49,6 @@ public sealed partial class Functions
             {
                 cam.Layer = 8;
             }
-        }
-        if (Services.Screen.Width <= 1024)
-        {
-            var rig = Require("CameraContainer");
-            var p = rig.Position;
-            rig.Position = new Vector3(7f, p.Y, p.Z);
-            var e = rig.EulerAngles;
-            rig.EulerAngles = new Vector3(e.X, -27.73f, e.Z);
         }
     }
 

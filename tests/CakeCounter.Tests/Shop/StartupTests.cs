@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Persistence;
+using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Rules;
 using CakeCounter.Game.Shop;
@@ -64,28 +65,25 @@ public class StartupTests
     }
 
     [Theory]
-    [InlineData(1024, true)]
-    [InlineData(1025, false)]
-    [InlineData(800, true)]
-    [InlineData(1920, false)]
-    public void A_screen_at_most_1024_pixels_wide_moves_and_turns_the_camera_rig(int width, bool adjusted)
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(1080, 1920)]
+    [InlineData(2560, 1080)]
+    public void The_camera_is_framed_for_the_window_it_has_now_never_for_the_size_it_started_at(int startWidth, int startHeight)
     {
-        var (reference, _) = Start(options: new HostOptions { ScreenWidth = 1280 });
-        var before = reference.Find("CameraContainer");
-        var (host, _) = Start(options: new HostOptions { ScreenWidth = width });
-        var rig = host.Find("CameraContainer");
+        var (reference, _) = Start(options: new HostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+        var (host, _) = Start(options: new HostOptions { ScreenWidth = startWidth, ScreenHeight = startHeight });
+        Assert.Equal(reference.Find("CameraContainer").Position, host.Find("CameraContainer").Position);
+        Assert.Equal(reference.Find("CameraContainer").EulerAngles, host.Find("CameraContainer").EulerAngles);
 
-        if (!adjusted)
-        {
-            Assert.Equal(before.Position, rig.Position);
-            Assert.Equal(before.EulerAngles, rig.EulerAngles);
-            return;
-        }
-        Assert.Equal(new Vector3(7, before.Position.Y, before.Position.Z), rig.Position);
-        var e = rig.EulerAngles;
-        Assert.Equal(360f - 27.73f, e.Y, 2);
-        Assert.Equal(before.EulerAngles.X, e.X, 2);
-        Assert.Equal(before.EulerAngles.Z, e.Z, 2);
+        // Resized to 16:9, the shop is seen exactly as by a game started at that size.
+        host.Services.Screen.Width = 1280;
+        host.Services.Screen.Height = 720;
+        host.Step();
+        var camera = host.Find("Main Camera");
+        var expected = reference.Find("Main Camera");
+        Assert.Equal(expected.Position, camera.Position);
+        Assert.Equal(expected.GetComponent<Camera>()!.FieldOfView, camera.GetComponent<Camera>()!.FieldOfView, 3);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CakeCounter.Engine.Input;
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
 
@@ -95,18 +96,25 @@ public sealed class TopBarLayout : Component
             }
             var rect = _bars[i].GetComponent<UiRect>()!;
             var below = _below[i]?.GetComponent<UiRect>();
-            var w = MathF.Max(rect.Size.X, below?.Size.X ?? 0);
+            // A bar with a key cap keeps room for it on its inner side, so the cap stands beside it.
+            var cap = MathF.Max(CapRoom(_bars[i]), _below[i] is { } o ? CapRoom(o) : 0);
+            var body = MathF.Max(rect.Size.X, below?.Size.X ?? 0);
+            var w = body + cap;
             var h = rect.Size.Y + (below != null ? Gap + below.Size.Y : 0);
             var (x, y) = Spot(Bars[i].Side, w, h, width);
-            Place(rect, x + (w - rect.Size.X) / 2, y);
+            var left = Bars[i].Side == Side.Right ? x + cap : x;
+            Place(rect, left + (body - rect.Size.X) / 2, y);
             if (below != null)
             {
-                Place(below, x + (w - below.Size.X) / 2, y + rect.Size.Y + Gap);
+                Place(below, left + (body - below.Size.X) / 2, y + rect.Size.Y + Gap);
             }
             _taken.Add((x, y, x + w, y + h));
             Bottom = MathF.Max(Bottom, y + h);
         }
     }
+
+    private static float CapRoom(SceneObject bar) =>
+        bar.GetComponent<KeyHint>() is { Key.Length: > 0 } hint ? KeyHints.CapWidth(hint.Key) + KeyHints.CapGap : 0;
 
     private static void Place(UiRect rect, float x, float y)
     {
