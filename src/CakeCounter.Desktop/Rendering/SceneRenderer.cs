@@ -29,7 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly StillParts _still;
     private readonly StillBackdrop _backdrop = new();
-    private readonly Motion _motion;
+    private readonly ProceduralMotion _motion;
     private readonly TextPainter _text;
     private readonly List<SceneObject> _active = new();
     private readonly List<DrawnPart> _opaque = new();
@@ -47,7 +47,7 @@ internal sealed class SceneRenderer : IDisposable
     private float _pixelsPerUnit;
     private Camera? _camera;
 
-    public SceneRenderer(Motion motion, TextPainter text, Task<MeshLibrary.Geometry> geometry)
+    public SceneRenderer(ProceduralMotion motion, TextPainter text, Task<MeshLibrary.Geometry> geometry)
     {
         _meshes = new MeshLibrary(geometry);
         _motion = motion;
@@ -220,7 +220,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (animator.Style == MotionStyle.Fade)
             {
-                FadeCover = MathF.Max(FadeCover, Motion.FaderCover(animator));
+                FadeCover = MathF.Max(FadeCover, ProceduralMotion.FaderCover(animator));
             }
             else if (animator.Style != MotionStyle.None)
             {
@@ -436,7 +436,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (o.GetComponent<Animator>() is { Style: MotionStyle.Fade } a)
             {
-                FadeCover = MathF.Max(FadeCover, Motion.FaderCover(a));
+                FadeCover = MathF.Max(FadeCover, ProceduralMotion.FaderCover(a));
             }
         }
     }

@@ -18,12 +18,12 @@ internal sealed class UiPainter
 
     private readonly TextPainter _text;
     private readonly IconPainter _icons;
-    private readonly Motion _motion;
+    private readonly ProceduralMotion _motion;
     private int _width, _height;
     private float _uiScale;
     private SceneObject? _hovered;
 
-    public UiPainter(TextPainter text, Motion motion)
+    public UiPainter(TextPainter text, ProceduralMotion motion)
     {
         _text = text;
         _motion = motion;

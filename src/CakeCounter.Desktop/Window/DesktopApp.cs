@@ -72,7 +72,7 @@ internal sealed class DesktopSession : IDisposable
     private readonly TextWriter _output;
     private readonly GameMessages _messages;
     private readonly GameHost _host;
-    private readonly Motion _motion = new();
+    private readonly ProceduralMotion _motion = new();
     private readonly TextPainter _text;
     private readonly SceneRenderer _renderer;
     private readonly UiPainter _ui;

@@ -227,7 +227,7 @@ public static partial class ShopSceneBuilder
         var forward = Vector3.Transform(-Vector3.UnitZ, cam.LocalRotation);
         var popup = s.Obj("ShowResultPopup", b.CameraContainer, cam.LocalPosition + forward * PopupDistance).Inactive();
         popup.LocalRotation = cam.LocalRotation;
-        popup.AddComponent(new Animator { Style = MotionStyle.Pop, Cues = Motions.Popup });
+        popup.AddComponent(new Animator { Style = MotionStyle.Pop, Cues = GameMotionCues.Popup });
 
         var card = s.Obj("Card", popup);
         var r = card.AddComponent(new Renderer());

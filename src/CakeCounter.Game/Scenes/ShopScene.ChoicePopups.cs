@@ -53,7 +53,7 @@ public static partial class ShopSceneBuilder
         var center = new Vector2(0.5f, 0.5f);
         var popup = s.Ui(tag, b.Canvas, center, Vector2.Zero, new Vector2(4000, 720));
         popup.Tag = tag;
-        popup.AddComponent(new Animator { Style = MotionStyle.Pop, Cues = Motions.Popup });
+        popup.AddComponent(new Animator { Style = MotionStyle.Pop, Cues = GameMotionCues.Popup });
 
         var background = s.Ui("Background", popup, center, Vector2.Zero, new Vector2(4000, 720), blocks: true);
         background.Panel(Palette.Dim, roundness: 0).DimsScreen = true;

@@ -217,7 +217,7 @@ public static partial class ShopSceneBuilder
         var c = s.CreateTemplate(name);
         c.SetActive(false);
         c.AddComponent(new Customer { CustomerType = type });
-        c.AddComponent(new Animator { Style = MotionStyle.Sway, Cues = Motions.Customer }).SetInteger("mode", CustomerMoods.Idol);
+        c.AddComponent(new Animator { Style = MotionStyle.Sway, Cues = GameMotionCues.Customer }).SetInteger("mode", CustomerMoods.Idol);
         c.Collider(new Vector3(width, height, width), new Vector3(0, height / 2, 0));
         var popup = s.Obj("Popup", c, new Vector3(BubbleShift, BubbleHeight, 0));
         popup.AddComponent(new KeyCapClear());

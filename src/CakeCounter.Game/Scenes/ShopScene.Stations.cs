@@ -125,7 +125,7 @@ public static partial class ShopSceneBuilder
         var o = s.Obj(key, parent, top, tag);
         const float above = 0.4f;
         o.Collider(new Vector3(footprint.X, top.Y + above, footprint.Y), new Vector3(body.X, (above - top.Y) / 2, body.Z), blocksNavigation: true);
-        o.AddComponent(new Animator { Style = MotionStyle.Work, Cues = Motions.Machine });
+        o.AddComponent(new Animator { Style = MotionStyle.Work, Cues = GameMotionCues.Machine });
         // A machine's sound loops for as long as it works and stands still with it in a pause; the station stops it when the work ends.
         var workSound = clip is SoundClips.Cooking or SoundClips.Coloring or SoundClips.Styling or SoundClips.Coffee;
         o.Sound(clip, loop: workSound).FollowsGameTime = workSound;

@@ -88,7 +88,7 @@ public static partial class ShopSceneBuilder
     {
         var loader = scene.Obj("SceneLoader", tag: "SceneLoader");
         loader.AddComponent(new SceneLoader());
-        var anim = loader.AddComponent(new Animator { Style = MotionStyle.Fade, Cues = Motions.Fader });
+        var anim = loader.AddComponent(new Animator { Style = MotionStyle.Fade, Cues = GameMotionCues.Fader });
         anim.AddTriggerClip("Start", "FadeOut", 0.45f, nameof(SceneLoader.OnAnimFinished));
         anim.AddTriggerClip("End", "FadeIn", 0.45f);
         anim.Play("FadeIn");
@@ -303,7 +303,7 @@ public static partial class ShopSceneBuilder
             (MeshShape.Cylinder, new Vector3(0, 2.5f, 0), new Vector3(0.6f, 0.45f, 0.6f), white),
             (MeshShape.Sphere, new Vector3(0, 2.75f, 0), new Vector3(0.75f, 0.4f, 0.75f), white));
         keeper.Tag = "Player";
-        keeper.AddComponent(new Animator { Style = MotionStyle.Walk, Cues = Motions.Keeper });
+        keeper.AddComponent(new Animator { Style = MotionStyle.Walk, Cues = GameMotionCues.Keeper });
         keeper.AddComponent(new NavAgent { Speed = 8, StoppingDistance = 2 });
         s.Obj("CakeCarryStand", keeper, new Vector3(0, 1.45f, 0.75f));
     }

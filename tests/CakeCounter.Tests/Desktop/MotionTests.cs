@@ -13,18 +13,18 @@ public class MotionTests
         var host = Open.Loaded(GameScenes.StartScene);
         var loader = host.Scene.FindWithTag("SceneLoader")!;
         var fader = loader.GetComponent<Animator>()!;
-        Assert.Equal(1f, Motion.FaderCover(fader));
+        Assert.Equal(1f, ProceduralMotion.FaderCover(fader));
         host.Step(15);
-        Assert.Equal(0f, Motion.FaderCover(fader));
+        Assert.Equal(0f, ProceduralMotion.FaderCover(fader));
 
         loader.GetComponent<CakeCounter.Game.Menus.SceneLoader>()!.LoaderStart("LevelsScene");
         host.Step(7);
-        Assert.InRange(Motion.FaderCover(fader), 0.3f, 0.95f);
+        Assert.InRange(ProceduralMotion.FaderCover(fader), 0.3f, 0.95f);
         host.Step(8);
         // The loader's fade has covered the screen and the next scene has started under a full cover.
         var next = host.Scene.FindWithTag("SceneLoader")!.GetComponent<Animator>()!;
         Assert.Equal("LevelsScene", host.Scene.Name);
-        Assert.True(Motion.FaderCover(next) > 0.9f);
+        Assert.True(ProceduralMotion.FaderCover(next) > 0.9f);
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public class MotionTests
         var (host, _) = Open.Shop(1);
         var keeper = host.Scene.FindWithTag("Player")!;
         var before = keeper.LocalMatrix;
-        var motion = new Motion();
+        var motion = new ProceduralMotion();
         var animator = keeper.GetComponent<Animator>()!;
         animator.Play("Win");
         host.Step(5);
@@ -50,7 +50,7 @@ public class MotionTests
         var animator = keeper.GetComponent<Animator>()!;
         animator.Play("Win");
         host.Step(5);
-        var motion = new Motion { Reduced = true };
+        var motion = new ProceduralMotion { Reduced = true };
         Assert.Equal(Pose.Rest, motion.PoseOf(keeper, animator, host.Scene.Services.Clock));
     }
 
@@ -60,7 +60,7 @@ public class MotionTests
         var (host, _) = Open.Shop(1);
         var popup = host.Find("CameraContainer/ShowResultPopup");
         var animator = popup.GetComponent<Animator>()!;
-        var motion = new Motion();
+        var motion = new ProceduralMotion();
         var clock = host.Scene.Services.Clock;
         animator.SetInteger(PopupStatus.Parameter, PopupStatus.Open);
         var first = Scale();

@@ -4,7 +4,7 @@ using CakeCounter.Game.Rules;
 namespace CakeCounter.Game.Scenes;
 
 /// <summary>Which of the game's animator states and parameters the front end's motions follow.</summary>
-public static class Motions
+public static class GameMotionCues
 {
     public static MotionCues Keeper { get; } = new() { CheerState = "Win", SlumpState = "Lose", StretchState = "Rest" };
 
