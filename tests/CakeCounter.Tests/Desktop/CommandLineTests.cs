@@ -4,7 +4,7 @@ using CakeCounter.Game.Rules;
 
 namespace CakeCounter.Tests.Desktop;
 
-public class CommandLineTests
+public sealed class CommandLineTests() : TempFolderTests("cake-cli-")
 {
     [Theory]
     [InlineData("", "StartScene", null, null, 1280, 720)]
@@ -82,17 +82,9 @@ public class CommandLineTests
     public void Headless_autoplay_plays_the_levels_asked_for_and_prints_a_summary()
     {
         var output = new StringWriter();
-        var prefs = Path.Combine(Path.GetTempPath(), $"cake-cli-{Guid.NewGuid():N}.json");
-        try
-        {
-            Assert.Equal(0, CommandLine.Run(["--headless", "--autoplay", "--levels", "1-1", "--seed", "2", "--prefs", prefs], output, new StringWriter()));
-            Assert.Equal(2, new Preferences(new FilePreferencesStorage(prefs)).GetInt("Level"));
-        }
-        finally
-        {
-            File.Delete(prefs);
-            File.Delete(PreferencesFileLock.LockPathFor(prefs));
-        }
+        var prefs = In("prefs.json");
+        Assert.Equal(0, CommandLine.Run(["--headless", "--autoplay", "--levels", "1-1", "--seed", "2", "--prefs", prefs], output, new StringWriter()));
+        Assert.Equal(2, new Preferences(new FilePreferencesStorage(prefs)).GetInt("Level"));
         Assert.Contains("level  1", output.ToString(), StringComparison.Ordinal);
         Assert.Contains("summary: 1 attempts, 1 won", output.ToString(), StringComparison.Ordinal);
     }
@@ -115,35 +107,27 @@ public class CommandLineTests
     [InlineData(5, 6, false)]
     public void Headless_frames_play_the_level_and_save_only_what_an_unlocked_level_earns(int storedLevel, int level, bool saves)
     {
-        var dir = Directory.CreateTempSubdirectory("cake-cli-");
-        try
-        {
-            var prefs = Path.Combine(dir.FullName, "prefs.json");
-            File.WriteAllText(prefs, $"{{\"ints\":{{\"Level\":{storedLevel}}}}}");
-            var before = File.ReadAllBytes(prefs);
-            var output = new StringWriter();
-            var error = new StringWriter();
-            var code = CommandLine.Run(["--headless", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "40", "--prefs", prefs], output, error);
+        var prefs = In("prefs.json");
+        File.WriteAllText(prefs, $"{{\"ints\":{{\"Level\":{storedLevel}}}}}");
+        var before = File.ReadAllBytes(prefs);
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = CommandLine.Run(["--headless", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "40", "--prefs", prefs], output, error);
 
-            Assert.Equal(0, code);
-            Assert.Contains("Ran 40 frames of ShopScene headless.", output.ToString(), StringComparison.Ordinal);
-            Assert.Equal(level, LoadSceneInfo.PlayingLevel);
-            Assert.Equal(GameModes.Playing, LoadSceneInfo.PlayingMode);
-            // The shop's start stores the first cake machine: written for a real level, not for practice.
-            Assert.Equal(saves, !before.AsSpan().SequenceEqual(File.ReadAllBytes(prefs)));
-            var said = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            if (saves)
-            {
-                Assert.Empty(said);
-            }
-            else
-            {
-                Assert.Contains("practice", Assert.Single(said), StringComparison.Ordinal);
-            }
-        }
-        finally
+        Assert.Equal(0, code);
+        Assert.Contains("Ran 40 frames of ShopScene headless.", output.ToString(), StringComparison.Ordinal);
+        Assert.Equal(level, LoadSceneInfo.PlayingLevel);
+        Assert.Equal(GameModes.Playing, LoadSceneInfo.PlayingMode);
+        // The shop's start stores the first cake machine: written for a real level, not for practice.
+        Assert.Equal(saves, !before.AsSpan().SequenceEqual(File.ReadAllBytes(prefs)));
+        var said = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (saves)
         {
-            dir.Delete(recursive: true);
+            Assert.Empty(said);
+        }
+        else
+        {
+            Assert.Contains("practice", Assert.Single(said), StringComparison.Ordinal);
         }
     }
 
@@ -170,25 +154,17 @@ public class CommandLineTests
     [MemberData(nameof(BadPaths))]
     public void Paths_that_cannot_work_stop_before_the_first_frame_with_one_line_and_exit_2(string[] args, string expected)
     {
-        var dir = Directory.CreateTempSubdirectory("cake-cli-");
-        try
-        {
-            var file = Path.Combine(dir.FullName, "plain");
-            File.WriteAllText(file, "");
-            var output = new StringWriter();
-            var error = new StringWriter();
-            var code = CommandLine.Run(args.Select(a => a.Replace("{dir}", dir.FullName, StringComparison.Ordinal).Replace("{file}", file, StringComparison.Ordinal)).ToArray(), output, error);
+        var file = In("plain");
+        File.WriteAllText(file, "");
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = CommandLine.Run(args.Select(a => a.Replace("{dir}", Dir, StringComparison.Ordinal).Replace("{file}", file, StringComparison.Ordinal)).ToArray(), output, error);
 
-            Assert.Equal(CliParser.BadArgumentExit, code);
-            Assert.Contains(expected, Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
-            Assert.Equal(string.Empty, output.ToString());
-            // Nothing was made: no folder named like the file, no progress, no screenshot.
-            Assert.Equal(["plain"], Directory.GetFileSystemEntries(dir.FullName).Select(Path.GetFileName));
-        }
-        finally
-        {
-            dir.Delete(recursive: true);
-        }
+        Assert.Equal(CliParser.BadArgumentExit, code);
+        Assert.Contains(expected, Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+        Assert.Equal(string.Empty, output.ToString());
+        // Nothing was made: no folder named like the file, no progress, no screenshot.
+        Assert.Equal(["plain"], Directory.GetFileSystemEntries(Dir).Select(Path.GetFileName));
     }
 
     private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -6,24 +6,20 @@ using CakeCounter.Desktop.Icons;
 namespace CakeCounter.Tests.Desktop;
 
 /// <summary>The icon files the release builds take from packaging/icons are the ones the game's code draws, each in a shape its system reads.</summary>
-public sealed class IconFilesTests : IDisposable
+public sealed class IconFilesTests() : TempFolderTests("cake-icons-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("cake-icons-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
     [Fact]
     public void The_committed_icons_are_what_write_icons_makes_today()
     {
         var output = new StringWriter();
-        Assert.Equal(0, CommandLine.Run(["--write-icons", _dir], output, new StringWriter()));
+        Assert.Equal(0, CommandLine.Run(["--write-icons", Dir], output, new StringWriter()));
         var committed = Path.Combine(RepoFiles.Root(), "packaging", "icons");
-        var made = Directory.GetFiles(_dir).Select(Path.GetFileName).Order().ToList();
+        var made = Directory.GetFiles(Dir).Select(Path.GetFileName).Order().ToList();
         Assert.Equal(made, Directory.GetFiles(committed).Select(Path.GetFileName).Order().ToList());
         foreach (var name in made)
         {
             // Pictures, not bytes, are compared: another zlib may pack the same pixels differently.
-            var fresh = Pictures(File.ReadAllBytes(Path.Combine(_dir, name!)));
+            var fresh = Pictures(File.ReadAllBytes(In(name!)));
             var kept = Pictures(File.ReadAllBytes(Path.Combine(committed, name!)));
             Assert.True(fresh.SequenceEqual(kept, PictureComparer.Instance),
                 $"packaging/icons/{name} is not what the code draws now: run cake-counter --write-icons packaging/icons");
@@ -33,10 +29,10 @@ public sealed class IconFilesTests : IDisposable
     [Fact]
     public void The_ico_and_icns_hold_every_size_as_a_whole_png_of_the_game_icon()
     {
-        IconFiles.WriteAll(_dir);
-        var ico = Pictures(File.ReadAllBytes(Path.Combine(_dir, "cake-counter.ico")));
+        IconFiles.WriteAll(Dir);
+        var ico = Pictures(File.ReadAllBytes(In("cake-counter.ico")));
         Assert.Equal(IconFiles.IcoSizes, ico.Select(p => p.Size));
-        var icns = Pictures(File.ReadAllBytes(Path.Combine(_dir, "cake-counter.icns")));
+        var icns = Pictures(File.ReadAllBytes(In("cake-counter.icns")));
         Assert.Equal(IconFiles.IcnsEntries.Select(e => (e.Type, e.Size)), icns.Select(p => (p.Label, p.Size)));
         var painted = new Dictionary<int, byte[]>();
         foreach (var picture in ico.Concat(icns))

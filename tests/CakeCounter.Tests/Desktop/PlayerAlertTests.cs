@@ -3,12 +3,8 @@ using CakeCounter.Desktop.Alerts;
 namespace CakeCounter.Tests.Desktop;
 
 /// <summary>The line that ends a run is shown where the player looks: a terminal reads it as it is, a desktop start needs a window.</summary>
-public sealed class PlayerAlertTests : IDisposable
+public sealed class PlayerAlertTests() : TempFolderTests("cake-alert-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("cake-alert-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
     [Theory]
     // Windows, terminal, display, game window possible, system dialog there
     [InlineData(true, true, true, true, true, AlertSurface.LineOnly)]
@@ -28,7 +24,7 @@ public sealed class PlayerAlertTests : IDisposable
     public void A_missing_native_library_says_one_line_and_exits_1_without_a_stack_trace(params string[] args)
     {
         var game = GameWithoutNativeLibrary();
-        var prefs = Path.Combine(_dir, "prefs.json");
+        var prefs = In("prefs.json");
         using var run = GameProcess.Start(Info(game, [.. args, "--prefs", prefs]));
         Assert.Equal(NativeRaylib.MissingExit, run.Exit(TimeSpan.FromSeconds(30)));
         var line = Assert.Single(run.Err);
@@ -52,7 +48,7 @@ public sealed class PlayerAlertTests : IDisposable
     private string GameWithoutNativeLibrary()
     {
         var built = Path.GetDirectoryName(ChildProcess.GameStartInfo().ArgumentList[1])!;
-        var folder = Directory.CreateDirectory(Path.Combine(_dir, "game")).FullName;
+        var folder = Directory.CreateDirectory(In("game")).FullName;
         foreach (var file in Directory.GetFiles(built, "cake-counter.*").Concat(Directory.GetFiles(built, "CakeCounter.Engine.dll"))
                      .Concat(Directory.GetFiles(built, "CakeCounter.Game.dll")).Concat(Directory.GetFiles(built, "Raylib-cs.dll")))
         {

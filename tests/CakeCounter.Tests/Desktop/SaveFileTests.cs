@@ -6,14 +6,8 @@ using CakeCounter.Game.Rules;
 namespace CakeCounter.Tests.Desktop;
 
 /// <summary>What the save's name leads to: links stay links, a lock that cannot be had means play in memory, names that cannot work say so in one line.</summary>
-public sealed class SaveFileTests : IDisposable
+public sealed class SaveFileTests() : TempFolderTests("cake-savefile-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("cake-savefile-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private string In(string name) => Path.Combine(_dir, name);
-
     /// <summary>Ten frames of level 1: its start stores the first cake machine, so there is progress to save.</summary>
     private static (int Code, string[] Said) PlayLevel1(string prefs)
     {
@@ -45,7 +39,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(1, data.Ints[PrefKeys.CakeMachine1]);
         Assert.Equal(kind == "dangling" ? 0 : 120, data.Ints.GetValueOrDefault(PrefKeys.Wallet));
         // The temporary file went beside the target and was renamed over it.
-        Assert.Empty(Directory.GetFiles(_dir, "*.tmp", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(Dir, "*.tmp", SearchOption.AllDirectories));
     }
 
     [Fact]
@@ -119,7 +113,7 @@ public sealed class SaveFileTests : IDisposable
         var folder = kind == "a file" ? "\"$1/plain\"" : "\"$(printf '%s/bad\\377' \"$1\")\"";
         var inner = ChildProcess.GameStartInfo("--headless", "--level", "1", "--frames", "5");
         var info = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-c", $"XDG_DATA_HOME={folder}; export XDG_DATA_HOME; shift; exec \"$@\"", "sh", _dir, inner.FileName })
+        foreach (var a in new[] { "-c", $"XDG_DATA_HOME={folder}; export XDG_DATA_HOME; shift; exec \"$@\"", "sh", Dir, inner.FileName })
         {
             info.ArgumentList.Add(a);
         }
@@ -133,6 +127,6 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(exit, game.Exit(TimeSpan.FromSeconds(30)));
         Assert.Contains(expected, game.Err[0], StringComparison.Ordinal);
         Assert.DoesNotContain("Could not find a part of the path", string.Join('\n', game.Err), StringComparison.Ordinal);
-        Assert.Equal(["plain"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+        Assert.Equal(["plain"], Directory.GetFileSystemEntries(Dir).Select(Path.GetFileName));
     }
 }

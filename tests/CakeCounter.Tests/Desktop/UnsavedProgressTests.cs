@@ -5,18 +5,14 @@ using CakeCounter.Tests.Engine;
 namespace CakeCounter.Tests.Desktop;
 
 /// <summary>A run that cannot save says so where the player looks, ends with its own exit code and never claims what the file does not hold.</summary>
-public sealed class UnsavedProgressTests : IDisposable
+public sealed class UnsavedProgressTests() : TempFolderTests("cake-unsaved-")
 {
     private const string Level2 = "{\"ints\":{\"Level\":2,\"Wallet\":40,\"CakeMachine_1\":1},\"strings\":{\"isFirstTime\":\"No\"}}";
-
-    private readonly string _dir = Directory.CreateTempSubdirectory("cake-unsaved-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [SkippableFact]
     public void A_headless_run_whose_saves_never_succeed_exits_4_and_its_summary_tells_what_the_file_holds()
     {
-        using var disk = FailingDisk.Make(Path.Combine(_dir, "disk"));
+        using var disk = FailingDisk.Make(In("disk"));
         var prefs = Path.Combine(disk.Folder, "prefs.json");
         File.WriteAllText(prefs, Level2);
         disk.Break();
@@ -40,8 +36,8 @@ public sealed class UnsavedProgressTests : IDisposable
     [SkippableFact]
     public void A_game_in_a_window_on_a_full_disk_shows_the_notice_says_the_line_and_exits_4()
     {
-        using var disk = FailingDisk.MakeFull(Path.Combine(_dir, "disk"));
-        var shot = Path.Combine(_dir, "shot.png");
+        using var disk = FailingDisk.MakeFull(In("disk"));
+        var shot = In("shot.png");
         var game = WindowRun.UnderXvfb(ChildProcess.GameStartInfo(
             "--level", "1", "--frames", "40", "--screenshot", shot, "--prefs", Path.Combine(disk.Folder, "prefs.json")));
         disk.Break();

@@ -9,13 +9,9 @@ using CakeCounter.Game.Shop;
 
 namespace CakeCounter.Tests.Engine;
 
-public sealed class PreferencesTests : IDisposable
+public sealed class PreferencesTests() : TempFolderTests("cake-prefs-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("cake-prefs-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private string PrefsPath => Path.Combine(_dir, "prefs.json");
+    private string PrefsPath => In("prefs.json");
 
     [Fact]
     public void Ints_and_strings_with_and_without_defaults()
@@ -51,7 +47,7 @@ public sealed class PreferencesTests : IDisposable
             Assert.Equal(saves, host.Prefs.SaveCount); // nothing changed, nothing written
         }
         // Only the file itself is left: the temporary one was renamed over it.
-        Assert.Equal(["prefs.json"], Directory.GetFiles(_dir).Select(Path.GetFileName));
+        Assert.Equal(["prefs.json"], Directory.GetFiles(Dir).Select(Path.GetFileName));
 
         using var again = Open.Host(new HostOptions { PrefsPath = PrefsPath });
         Assert.Equal(5, again.Prefs.GetInt(PrefKeys.Level));
@@ -100,7 +96,7 @@ public sealed class PreferencesTests : IDisposable
         using (host)
         {
             var line = Assert.Single(host.Log, l => l.StartsWith("Preferences:", StringComparison.Ordinal));
-            var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.broken-*"));
+            var aside = Assert.Single(Directory.GetFiles(Dir, "prefs.json.broken-*"));
             Assert.True(line.Contains("kept it as " + aside, StringComparison.Ordinal), $"{why}: {line}");
             Assert.Equal(content, File.ReadAllBytes(aside));
 
@@ -175,7 +171,7 @@ public sealed class PreferencesTests : IDisposable
             }
             Assert.True(named == said.Any(l => l.Contains($"\"{key}\"", StringComparison.Ordinal)), $"{why}: {key} named {!named}: {string.Join(" | ", said)}");
         }
-        Assert.Empty(Directory.GetFiles(_dir, "prefs.json.broken-*"));
+        Assert.Empty(Directory.GetFiles(Dir, "prefs.json.broken-*"));
         AssertEveryValueInRange(host.Prefs);
 
         // The shop and the upgrade view run on what was read.
@@ -215,7 +211,7 @@ public sealed class PreferencesTests : IDisposable
                 host.Enter(GameScenes.ShopScene, mode: GameModes.Upgrading);
                 host.Step(2);
             }
-            foreach (var aside in Directory.GetFiles(_dir, "prefs.json.broken-*"))
+            foreach (var aside in Directory.GetFiles(Dir, "prefs.json.broken-*"))
             {
                 Assert.Equal(flipped, File.ReadAllBytes(aside));
                 File.Delete(aside);
@@ -247,7 +243,7 @@ public sealed class PreferencesTests : IDisposable
             File.WriteAllText(PrefsPath, "broken " + i);
             using var host = Open.Host(new HostOptions { PrefsPath = PrefsPath });
         }
-        var kept = Directory.GetFiles(_dir, "prefs.json.broken-*").Select(File.ReadAllText).Order().ToArray();
+        var kept = Directory.GetFiles(Dir, "prefs.json.broken-*").Select(File.ReadAllText).Order().ToArray();
         Assert.Equal(["broken 0", "broken 1", "broken 2"], kept);
     }
 
@@ -255,7 +251,7 @@ public sealed class PreferencesTests : IDisposable
     public void A_data_folder_that_cannot_be_written_leaves_the_game_running_and_is_said_once()
     {
         // Permissions do not stop root, so the "folder" is a plain file.
-        var blocker = Path.Combine(_dir, "not-a-folder");
+        var blocker = In("not-a-folder");
         File.WriteAllText(blocker, "");
         var path = Path.Combine(blocker, "cake-counter", "prefs.json");
 
@@ -305,7 +301,7 @@ public sealed class PreferencesTests : IDisposable
         }
         // Still what it was, and nothing else was made beside it.
         Assert.Equal(kind == "folder", Directory.Exists(PrefsPath));
-        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(Dir).Select(Path.GetFileName));
     }
 
     [Fact]
@@ -313,13 +309,13 @@ public sealed class PreferencesTests : IDisposable
     {
         using var gone = Process.Start(new ProcessStartInfo("true") { UseShellExecute = false })!;
         gone.WaitForExit();
-        string Temporary(int pid) => Path.Combine(_dir, $".prefs.json.{pid}.tmp");
+        string Temporary(int pid) => In($".prefs.json.{pid}.tmp");
         File.WriteAllText(PrefsPath, "{\"ints\":{\"Wallet\":9}}");
         foreach (var pid in new[] { gone.Id, 1, Environment.ProcessId })
         {
             File.WriteAllText(Temporary(pid), "{\"ints\":{\"Wallet\":");
         }
-        File.WriteAllText(Path.Combine(_dir, ".prefs.json.notapid.tmp"), "");
+        File.WriteAllText(In(".prefs.json.notapid.tmp"), "");
 
         using var host = Open.Host(new HostOptions { PrefsPath = PrefsPath });
 
@@ -327,7 +323,7 @@ public sealed class PreferencesTests : IDisposable
         Assert.False(File.Exists(Temporary(gone.Id)));
         Assert.True(File.Exists(Temporary(1)));                        // still running: may be mid-save
         Assert.True(File.Exists(Temporary(Environment.ProcessId)));
-        Assert.True(File.Exists(Path.Combine(_dir, ".prefs.json.notapid.tmp")));
+        Assert.True(File.Exists(In(".prefs.json.notapid.tmp")));
     }
 
     /// <summary>Fails every write until told otherwise; counts the attempts.</summary>
@@ -389,7 +385,7 @@ public sealed class PreferencesTests : IDisposable
     [SkippableFact]
     public void A_failing_disk_keeps_the_last_good_file_says_so_once_each_way_and_saves_when_it_works_again()
     {
-        using var disk = FailingDisk.Make(Path.Combine(_dir, "disk"));
+        using var disk = FailingDisk.Make(In("disk"));
         var path = Path.Combine(disk.Folder, "prefs.json");
         var lines = new List<string>();
         var now = TimeSpan.Zero;
@@ -465,6 +461,6 @@ public sealed class PreferencesTests : IDisposable
             Assert.Equal(wallet % LoadSceneInfo.MaxGameLevel, data.Ints[PrefKeys.Level]);
             lastSaved = wallet;
         }
-        Assert.Empty(Directory.GetFiles(_dir, "prefs.json.broken-*"));
+        Assert.Empty(Directory.GetFiles(Dir, "prefs.json.broken-*"));
     }
 }

@@ -4,13 +4,9 @@ using CakeCounter.Game.Rules;
 namespace CakeCounter.Tests.Engine;
 
 /// <summary>The lock and the file are checked before each save, so a slipped lock never lets one game write over another's progress.</summary>
-public sealed class SaveGuardTests : IDisposable
+public sealed class SaveGuardTests() : TempFolderTests("cake-guard-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("cake-guard-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private string PrefsPath => Path.Combine(_dir, "prefs.json");
+    private string PrefsPath => In("prefs.json");
 
     private static PreferencesData Wallet(int wallet) =>
         new(new Dictionary<string, int> { [PrefKeys.Wallet] = wallet }, new Dictionary<string, string>());

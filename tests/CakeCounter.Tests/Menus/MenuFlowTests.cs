@@ -4,7 +4,7 @@ using CakeCounter.Game.Shop;
 
 namespace CakeCounter.Tests.Menus;
 
-public class MenuFlowTests
+public sealed class MenuFlowTests() : TempFolderTests("cake-menus-")
 {
     [Fact]
     public void A_new_player_goes_from_the_title_through_the_level_selection_and_upgrade_mode_into_play()
@@ -29,27 +29,19 @@ public class MenuFlowTests
     [Fact]
     public void Wallet_and_first_run_mark_survive_a_restart()
     {
-        var folder = Directory.CreateTempSubdirectory("cake-menus-");
-        try
+        var options = new HostOptions { PrefsPath = In("prefs.json") };
+        using (var first = Open.LevelGrid(options: options))
         {
-            var options = new HostOptions { PrefsPath = Path.Combine(folder.FullName, "prefs.json") };
-            using (var first = Open.LevelGrid(options: options))
-            {
-                var levels = first.Levels();
-                levels.Wallet = 75;
-                levels.UpdateWallet();
-                Assert.Equal("75$", first.Text("Canvas/InfoBar/Cash/value"));
-                first.Step();
-            }
+            var levels = first.Levels();
+            levels.Wallet = 75;
+            levels.UpdateWallet();
+            Assert.Equal("75$", first.Text("Canvas/InfoBar/Cash/value"));
+            first.Step();
+        }
 
-            using var second = Open.LevelGrid(options: options);
-            Assert.Equal(75, second.Levels().Wallet);
-            Assert.Equal("75$", second.Text("Canvas/InfoBar/Cash/value"));
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        using var second = Open.LevelGrid(options: options);
+        Assert.Equal(75, second.Levels().Wallet);
+        Assert.Equal("75$", second.Text("Canvas/InfoBar/Cash/value"));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ using CakeCounter.Tests.Shop;
 namespace CakeCounter.Tests.Records;
 
 /// <summary>Stars and bests per level, the statistics line and the total of stars, and saves from before they existed.</summary>
-public class RecordsTests
+public sealed class RecordsTests() : TempFolderTests("cake-old-save-")
 {
     public static TheoryData<int, int, int> StarCases()
     {
@@ -154,8 +154,7 @@ public class RecordsTests
     [Fact]
     public void A_save_from_before_keeps_every_value_and_has_no_stars()
     {
-        var dir = Directory.CreateTempSubdirectory("cake-old-save-");
-        var path = Path.Combine(dir.FullName, "prefs.json");
+        var path = In("prefs.json");
         const string old = """
             {"ints":{"Wallet":321,"Level":6,"PlayBgSoundSetting":0,"MenuBgSoundSetting":0,"CakeMachine_1":3,"CakeMachine_2":1,
             "ColoringMachine_1":2,"Tips_CustomerTakeOrder":1,"Tips_TakeTheCash":1},"strings":{"isFirstTime":"No"}}
@@ -181,6 +180,5 @@ public class RecordsTests
             Assert.Equal(value, after.Ints[key]);
         }
         Assert.Equal("No", after.Strings[PrefKeys.IsFirstTime]);
-        dir.Delete(recursive: true);
     }
 }

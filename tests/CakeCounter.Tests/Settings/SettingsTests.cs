@@ -7,7 +7,7 @@ using CakeCounter.Game.Shop;
 namespace CakeCounter.Tests.Settings;
 
 /// <summary>The settings screen from the title and the pause popup; what each control stores and switches; a restart keeps them.</summary>
-public class SettingsTests
+public sealed class SettingsTests() : TempFolderTests("cake-settings-")
 {
     private static void Tap(GameHost host, string path)
     {
@@ -20,8 +20,7 @@ public class SettingsTests
     [Fact]
     public void Settings_survive_a_restart_and_switch_the_engine()
     {
-        var dir = Directory.CreateTempSubdirectory("cake-settings-");
-        var path = Path.Combine(dir.FullName, "prefs.json");
+        var path = In("prefs.json");
         using (var host = Open.Title(options: new HostOptions { PrefsPath = path }))
         {
             Tap(host, "Canvas/SettingsBtn");
@@ -58,7 +57,6 @@ public class SettingsTests
             Assert.Equal(Functions.RelaxedHeartDelay, Functions.Of(again.Scene)!.DecreaseHeartDelay);
             Assert.True(GameSettings.Fullscreen(again.Prefs));
         }
-        dir.Delete(recursive: true);
     }
 
     [Fact]

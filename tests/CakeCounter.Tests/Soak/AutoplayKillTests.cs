@@ -6,14 +6,12 @@ using CakeCounter.Game.Rules;
 namespace CakeCounter.Tests.Soak;
 
 /// <summary>The game's progress file survives kill -9 of a headless autoplay run at any moment.</summary>
-public sealed partial class AutoplayKillTests : IDisposable
+public sealed partial class AutoplayKillTests : TempFolderTests
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("cake-kill-").FullName;
     private readonly Xunit.Abstractions.ITestOutputHelper _output;
 
-    public AutoplayKillTests(Xunit.Abstractions.ITestOutputHelper output) => _output = output;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public AutoplayKillTests(Xunit.Abstractions.ITestOutputHelper output)
+        : base("cake-kill-") => _output = output;
 
     [GeneratedRegex(@"^level\s+(\d+)\s.*\bWON\b")]
     private static partial Regex WonLine();
@@ -31,12 +29,12 @@ public sealed partial class AutoplayKillTests : IDisposable
             _output.WriteLine($"{Path.GetFileName(file)}: {KillsPerChain} kills; stored level {stored} at the end; highest level reported won before a kill {wonAtAll}");
         }
         Assert.True(results.Max(r => r.WonAtAll) >= 1, "no run won a level before its kill, so nothing was checked");
-        Assert.Empty(Directory.GetFiles(_dir, "*.broken-*"));
+        Assert.Empty(Directory.GetFiles(Dir, "*.broken-*"));
     }
 
     private (string File, int Stored, int WonAtAll) KillChain(int chain)
     {
-        var prefsPath = Path.Combine(_dir, $"prefs{chain}.json");
+        var prefsPath = In($"prefs{chain}.json");
         var random = new Random(11 + chain);
         var storedBefore = 0;
         var wonAtAll = 0;

@@ -7,14 +7,10 @@ using CakeCounter.Game.Rules;
 namespace CakeCounter.Tests.Soak;
 
 /// <summary>Whole game processes: stop signals end a run saved, and one preferences file serves one game at a time.</summary>
-public sealed partial class SignalAndLockTests : IDisposable
+public sealed partial class SignalAndLockTests() : TempFolderTests("cake-proc-")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private readonly string _dir = Directory.CreateTempSubdirectory("cake-proc-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private string PrefsPath => Path.Combine(_dir, "prefs.json");
+    private string PrefsPath => In("prefs.json");
 
     [GeneratedRegex(@"^level\s+(\d+)\s.*\bWON\b")]
     private static partial Regex WonLine();
@@ -38,7 +34,7 @@ public sealed partial class SignalAndLockTests : IDisposable
         var won = game.Out.Select(l => WonLine().Match(l)).Where(m => m.Success).Max(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
         var data = PreferencesJson.Parse(File.ReadAllBytes(PrefsPath));
         Assert.True(data.Ints[PrefKeys.Level] > won, $"{name}: level {won} was won, the file holds {data.Ints[PrefKeys.Level]}");
-        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(Dir, "*.tmp"));
         // The lock went with the process.
         using var held = PreferencesFileLock.Take(PrefsPath);
         Assert.Equal(PreferencesFileLock.Outcome.Taken, held.State);
