@@ -32,17 +32,9 @@ public class ScreenLayoutTests
     /// </summary>
     private static readonly HashSet<string> NotYet =
     [
-        "last-orders 720x960", "last-orders 720x1280", "last-orders 800x600", "last-orders 800x800", "last-orders 800x900",
-        "last-orders 1024x768", "last-orders 1080x1920", "last-orders 1280x1024", "last-orders 1536x2048",
-        "last-orders 2560x1080", "last-orders 3840x1080", "levels 720x960", "levels 720x1280", "levels 800x600", "levels 800x800",
-        "levels 800x900", "levels 1024x768", "levels 1080x1920", "levels 1280x800", "levels 1280x1024", "levels 1536x2048",
-        "levels 2560x1080", "levels 3840x1080", "title 720x960", "title 720x1280", "title 800x800", "title 800x900",
-        "title 1080x1920", "title 1536x2048", "upgrade 720x960", "upgrade 720x1280", "upgrade 800x600", "upgrade 800x800",
-        "upgrade 800x900", "upgrade 1024x768", "upgrade 1080x1920", "upgrade 1280x800", "upgrade 1280x1024", "upgrade 1536x2048",
-        "upgrade-in-level 640x360", "upgrade-in-level 720x960", "upgrade-in-level 720x1280", "upgrade-in-level 800x600",
-        "upgrade-in-level 800x800", "upgrade-in-level 800x900", "upgrade-in-level 1024x768", "upgrade-in-level 1080x1920",
-        "upgrade-in-level 1280x720", "upgrade-in-level 1280x800", "upgrade-in-level 1280x1024", "upgrade-in-level 1536x2048",
-        "upgrade-in-level 1920x1080", "upgrade-in-level 2560x1080",
+        "levels 720x960", "levels 720x1280", "levels 800x600", "levels 800x800", "levels 800x900", "levels 1024x768",
+        "levels 1080x1920", "levels 1280x800", "levels 1280x1024", "levels 1536x2048", "levels 2560x1080", "levels 3840x1080",
+        "title 720x960", "title 720x1280", "title 800x800", "title 800x900", "title 1080x1920", "title 1536x2048",
     ];
 
     public static TheoryData<string, int, int> Cases()

@@ -9,7 +9,8 @@ namespace CakeCounter.Game.Shop.Hud;
 /// <summary>
 /// Lays out the tip panels the rules have switched on, so that they never collide: the playing tips
 /// stack upward from the bottom of the screen, beside the trash basket rather than over it, two at
-/// most (a third waits for one of them to go); the upgrade tips stack in a column. No tip shows over
+/// most (a third waits for one of them to go), above the time's-up banner when it shows; the upgrade
+/// tips and the nothing-to-buy line stand there too, left of PLAY or above it. No tip shows over
 /// a popup, a full-screen ad or the result. Whether a tip is on is the rules' business: this only
 /// decides where it is drawn, and whether it is drawn at all right now.
 /// </summary>
@@ -20,8 +21,11 @@ public sealed class TipBoard : Component
     /// <summary>More than one upgrade tip at a time runs down over the first machine's caption.</summary>
     public const int MaxUpgradeTipsShown = 1;
 
-    /// <summary>Narrow enough to stay left of the first machine's caption.</summary>
-    private const float UpgradeTipWidth = 390f;
+    /// <summary>Below this much room between the basket and PLAY, the upgrade-mode lines go above PLAY.</summary>
+    private const float MinBesidePlay = 380f;
+
+    private const float NothingToBuyWidth = 400f;
+    private const float LastOrdersWidth = 560f;
     private const float Margin = 16f;
     private const float Gap = 8f;
     private const float MaxWidth = 760f;
@@ -34,7 +38,9 @@ public sealed class TipBoard : Component
     private SceneObject? _canvas;
     private SceneObject? _basket;
     private Camera? _camera;
-    private UiRect? _wallet;
+    private UiRect? _play;
+    private SceneObject? _nothingToBuy;
+    private SceneObject? _lastOrders;
 
     public override void Start()
     {
@@ -42,7 +48,9 @@ public sealed class TipBoard : Component
         _canvas = Find("Canvas");
         _basket = Find("TrashBasket");
         _camera = FindWithTag("MainCamera")?.GetComponent<Camera>();
-        _wallet = Scene.FindPath("Canvas/UpgradeInfo")?.GetComponent<UiRect>();
+        _play = Scene.FindPath("Canvas/GoToPlayBtn")?.GetComponent<UiRect>();
+        _nothingToBuy = Scene.FindPath("Canvas/NothingToBuy");
+        _lastOrders = Scene.FindPath("Canvas/TimeBar/LastOrders");
     }
 
     public override void Update()
@@ -58,6 +66,16 @@ public sealed class TipBoard : Component
 
         var shown = 0;
         var bottom = -Margin;
+        // The time's-up banner takes the bottom place while it shows: there it covers no machine's
+        // READY and no bubble at any window shape; the playing tips stack above it.
+        // Placed while hidden too, so it comes up in its place.
+        if (_lastOrders != null)
+        {
+            var top = PlaceLastOrders(_lastOrders, screen, left, MathF.Min(LastOrdersWidth, refWidth - left - Margin)) - Gap;
+            // Asked as the clock asks it, so the tips make room in the frame the banner comes up.
+            var up = _lastOrders.ActiveSelf || ClockSignal.ShowsLastOrders(Functions.GameMode, Functions.GameTime, Functions.CheckIsAllCustomersDone());
+            bottom = up ? top : bottom;
+        }
         for (var i = 0; i < TipPanels.UpgradeColorMachine && i < tips.Length; i++)
         {
             var rect = tips[i].GetComponent<UiRect>()!;
@@ -75,9 +93,10 @@ public sealed class TipBoard : Component
             shown++;
         }
 
-        // The upgrade tips go under the wallet, wherever the top bars are.
-        var wallet = _wallet;
-        var top = wallet != null ? wallet.Offset.Y + wallet.Size.Y + Margin : 96f;
+        // The upgrade tips, and the line that says nothing can be bought, stand at the bottom beside
+        // the basket and left of PLAY, clear of the bubbles at the counter and of the top bars; where
+        // that leaves too little room (narrow and portrait windows), just above PLAY.
+        var (slotBottom, slotWidth) = UpgradeSlot(screen, left);
         var shownUpgrade = 0;
         for (var i = TipPanels.UpgradeColorMachine; i < tips.Length; i++)
         {
@@ -86,12 +105,67 @@ public sealed class TipBoard : Component
             rect.Visible = visible;
             if (visible)
             {
-                rect.Offset = new Vector2(Margin, top);
-                Fit(tips[i], rect, MathF.Min(UpgradeTipWidth, refWidth - 2 * Margin));
-                top += rect.Size.Y + Gap;
+                PlaceAtBottom(rect, left, slotBottom);
+                Fit(tips[i], rect, slotWidth);
+                slotBottom -= rect.Size.Y + Gap;
                 shownUpgrade++;
             }
         }
+        if (_nothingToBuy != null)
+        {
+            var rect = _nothingToBuy.GetComponent<UiRect>()!;
+            PlaceAtBottom(rect, left, slotBottom);
+            rect.Size = rect.Size with { X = MathF.Min(NothingToBuyWidth, slotWidth) };
+            if (_nothingToBuy.Find("Text")?.GetComponent<UiRect>() is { } textRect)
+            {
+                textRect.Size = rect.Size;
+            }
+        }
+    }
+
+    /// <summary>The bottom edge (an offset up from the screen's bottom) and width of the place for upgrade-mode lines.</summary>
+    private (float Bottom, float Width) UpgradeSlot(ScreenInfo screen, float left)
+    {
+        var refWidth = screen.ReferenceWidth;
+        if (_play == null)
+        {
+            return (-Margin, MathF.Min(MaxWidth, refWidth - left - Margin));
+        }
+        var scale = MathF.Max(screen.UiScale, 1e-4f);
+        var (px, py, _, _) = _play.ScreenRect(screen.Width, screen.Height);
+        var beside = px / scale - Gap - left;
+        if (beside >= MinBesidePlay)
+        {
+            return (-Margin, MathF.Min(MaxWidth, beside));
+        }
+        return (py / scale - screen.ReferenceHeight - Gap, MathF.Min(MaxWidth, refWidth - left - Margin));
+    }
+
+    /// <summary>Puts the banner (laid out in its clock's rectangle) at the bottom left of the tips' place; returns its top as an offset up from the screen's bottom.</summary>
+    private static float PlaceLastOrders(SceneObject banner, ScreenInfo screen, float left, float width)
+    {
+        var rect = banner.GetComponent<UiRect>()!;
+        var scale = MathF.Max(screen.UiScale, 1e-4f);
+        var (px, py, _, _) = banner.Parent!.GetComponent<UiRect>()!.ScreenRect(screen.Width, screen.Height);
+        rect.Anchor = Vector2.Zero;
+        rect.Pivot = new Vector2(0, 1);
+        rect.Offset = new Vector2(left - px / scale, screen.ReferenceHeight - Margin - py / scale);
+        rect.Size = rect.Size with { X = width };
+        foreach (var line in banner.Children)
+        {
+            if (line.GetComponent<UiRect>() is { } r)
+            {
+                r.Size = r.Size with { X = width - 20 };
+            }
+        }
+        return -Margin - rect.Size.Y;
+    }
+
+    private static void PlaceAtBottom(UiRect rect, float left, float bottom)
+    {
+        rect.Anchor = new Vector2(0, 1);
+        rect.Pivot = new Vector2(0, 1);
+        rect.Offset = new Vector2(left, bottom);
     }
 
     /// <summary>The tip's width, and its text shrunk until the line fits in it.</summary>

@@ -5,8 +5,8 @@ using CakeCounter.Game.Stations;
 namespace CakeCounter.Game.Shop.Hud;
 
 /// <summary>
-/// In upgrade mode, one line under the title when the wallet buys nothing the shop offers, so that
-/// a screen with nothing to tap explains itself and points to PLAY.
+/// In upgrade mode, a line beside PLAY when the wallet buys nothing the shop offers, so that a
+/// screen with nothing to tap explains itself and points to PLAY (the tip board places it).
 /// </summary>
 public sealed class UpgradeHint : Component
 {
