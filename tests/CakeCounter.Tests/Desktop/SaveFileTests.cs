@@ -2,6 +2,7 @@ using System.Diagnostics;
 using CakeCounter.Desktop.Cli;
 using CakeCounter.Engine.Persistence;
 using CakeCounter.Game.Rules;
+using CakeCounter.Tests.Engine;
 
 namespace CakeCounter.Tests.Desktop;
 
@@ -76,20 +77,11 @@ public sealed class SaveFileTests() : TempFolderTests("cake-savefile-")
     {
         var prefs = kind == "a name too long" ? In(new string('p', 250)) : In("prefs.json");
         var lockPath = PreferencesFileLock.LockPathFor(prefs);
-        switch (kind)
+        if (kind == "a folder at its name")
         {
-            case "a folder at its name":
-                Directory.CreateDirectory(lockPath);
-                break;
-            case "a read-only file at its name":
-                if (Environment.UserName == "root" || OperatingSystem.IsWindows())
-                {
-                    throw new SkipException("permissions do not stop root from writing a read-only file, and Windows has no Unix file modes");
-                }
-                File.WriteAllText(lockPath, "");
-                File.SetUnixFileMode(lockPath, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
-                break;
+            Directory.CreateDirectory(lockPath);
         }
+        using var readOnly = kind == "a read-only file at its name" ? ReadOnlyFile.Make(lockPath) : null;
 
         var (code, said) = PlayLevel1(prefs);
 

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace CakeCounter.Tests.Engine;
 
 /// <summary>
@@ -28,7 +26,7 @@ public sealed class FailingDisk : IDisposable
     public static FailingDisk Make(string folder)
     {
         Directory.CreateDirectory(folder);
-        if (Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", folder))
+        if (SystemCommand.Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", folder))
         {
             return new FailingDisk(folder, mounted: true);
         }
@@ -90,25 +88,11 @@ public sealed class FailingDisk : IDisposable
     {
         if (_mounted)
         {
-            Run("umount", "-l", Folder);
+            SystemCommand.Run("umount", "-l", Folder);
         }
         else
         {
             Mend();
-        }
-    }
-
-    private static bool Run(string command, params string[] args)
-    {
-        try
-        {
-            using var p = Process.Start(new ProcessStartInfo(command, args) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true })!;
-            p.WaitForExit();
-            return p.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
         }
     }
 }
