@@ -15,6 +15,7 @@ public sealed class Scene
     private readonly List<Component> _updateBuffer = new();
     private readonly List<Component> _engineBuffer = new();
     private readonly List<SceneObject> _walk = new();
+    private readonly List<SceneObject> _activeObjects = new();
     private readonly List<Component> _tapBuffer = new();
     private int _structureVersion;
     private int _walkedVersion = -1;
@@ -355,26 +356,12 @@ public sealed class Scene
     }
 
     /// <summary>Delivers a press to the components of an object (input phase).</summary>
-    internal void DeliverPress(SceneObject target)
-    {
-        if (!target.ActiveInHierarchy)
-        {
-            return;
-        }
-        _tapBuffer.Clear();
-        _tapBuffer.AddRange(target.Components);
-        foreach (var c in _tapBuffer)
-        {
-            if (!target.ActiveInHierarchy)
-            {
-                break;
-            }
-            EnsureStarted(c);
-            c.OnPressBegin();
-        }
-    }
+    internal void DeliverPress(SceneObject target) => Deliver(target, static c => c.OnPressBegin());
 
-    internal void DeliverRelease(SceneObject target)
+    internal void DeliverRelease(SceneObject target) => Deliver(target, static c => c.OnTapReleased());
+
+    /// <summary>Hands one input event to each component of an object, until a handler deactivates it.</summary>
+    private void Deliver(SceneObject target, Action<Component> handler)
     {
         if (!target.ActiveInHierarchy)
         {
@@ -389,7 +376,7 @@ public sealed class Scene
                 break;
             }
             EnsureStarted(c);
-            c.OnTapReleased();
+            handler(c);
         }
     }
 
@@ -480,19 +467,9 @@ public sealed class Scene
         _walkedVersion = _structureVersion;
         _updateBuffer.Clear();
         _engineBuffer.Clear();
-        _walk.Clear();
-        for (var i = _roots.Count - 1; i >= 0; i--)
+        CollectActive(_activeObjects);
+        foreach (var o in _activeObjects)
         {
-            _walk.Add(_roots[i]);
-        }
-        while (_walk.Count > 0)
-        {
-            var o = _walk[^1];
-            _walk.RemoveAt(_walk.Count - 1);
-            if (!o.ActiveSelf || o.IsDestroyed)
-            {
-                continue;
-            }
             var comps = o.ComponentList;
             for (var i = 0; i < comps.Count; i++)
             {
@@ -502,11 +479,6 @@ public sealed class Scene
                 {
                     _engineBuffer.Add(c);
                 }
-            }
-            var children = o.ChildList;
-            for (var i = children.Count - 1; i >= 0; i--)
-            {
-                _walk.Add(children[i]);
             }
         }
     }
