@@ -36,11 +36,17 @@ internal static class AlertWindow
         try
         {
             WindowIcon.Apply();
-            var lines = Wrap(Printable(line), Width - 2 * Margin);
-            var height = Margin * 3 + lines.Count * (FontSize + LineGap) + ButtonHeight;
-            Raylib.SetWindowSize(Width, height);
+            // Sized and drawn in the display's pixels at its scale (macOS counts the window in points already).
+            var scale = OperatingSystem.IsMacOS() ? 1f : Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+            int Scaled(int n) => (int)MathF.Round(n * scale);
+            var (width, margin, font, gap) = (Scaled(Width), Scaled(Margin), Scaled(FontSize), Scaled(LineGap));
+            var lines = Wrap(Printable(line), width - 2 * margin, font);
+            var height = margin * 3 + lines.Count * (font + gap) + Scaled(ButtonHeight);
+            Raylib.SetWindowSize(width, height);
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowPosition((Raylib.GetMonitorWidth(monitor) - width) / 2, (Raylib.GetMonitorHeight(monitor) - height) / 2);
             Raylib.SetTargetFPS(30);
-            var button = new Rectangle(Width - Margin - ButtonWidth, height - Margin - ButtonHeight, ButtonWidth, ButtonHeight);
+            var button = new Rectangle(width - margin - Scaled(ButtonWidth), height - margin - Scaled(ButtonHeight), Scaled(ButtonWidth), Scaled(ButtonHeight));
             while (!Raylib.WindowShouldClose())
             {
                 var over = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), button);
@@ -52,11 +58,11 @@ internal static class AlertWindow
                 Raylib.ClearBackground(Paper);
                 for (var i = 0; i < lines.Count; i++)
                 {
-                    Raylib.DrawText(lines[i], Margin, Margin + i * (FontSize + LineGap), FontSize, Ink);
+                    Raylib.DrawText(lines[i], margin, margin + i * (font + gap), font, Ink);
                 }
                 Raylib.DrawRectangleRounded(button, 0.3f, 8, over ? ButtonHover : Button);
-                var ok = Raylib.MeasureText("OK", FontSize);
-                Raylib.DrawText("OK", (int)(button.X + (ButtonWidth - ok) / 2), (int)(button.Y + (ButtonHeight - FontSize) / 2), FontSize, Color.White);
+                var ok = Raylib.MeasureText("OK", font);
+                Raylib.DrawText("OK", (int)(button.X + (button.Width - ok) / 2), (int)(button.Y + (button.Height - font) / 2), font, Color.White);
                 Raylib.EndDrawing();
             }
             return true;
@@ -71,14 +77,14 @@ internal static class AlertWindow
     private static string Printable(string line) => string.Concat(line.Select(c => c is >= ' ' and <= '~' ? c : '?'));
 
     /// <summary>Words into lines no wider than <paramref name="width"/> pixels; a word wider than that stands alone.</summary>
-    private static List<string> Wrap(string text, int width)
+    private static List<string> Wrap(string text, int width, int font)
     {
         var lines = new List<string>();
         var current = string.Empty;
         foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var tried = current.Length == 0 ? word : current + " " + word;
-            if (current.Length > 0 && Raylib.MeasureText(tried, FontSize) > width)
+            if (current.Length > 0 && Raylib.MeasureText(tried, font) > width)
             {
                 lines.Add(current);
                 current = word;
