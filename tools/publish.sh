@@ -49,7 +49,13 @@ make_deb() {
     local size
     size=$(du -sk --exclude=DEBIAN "$root" | cut -f1)
     (cd "$root" && find . -path ./DEBIAN -prune -o -type f -printf '%P\0' | sort -z | xargs -0 md5sum > DEBIAN/md5sums)
-    sed -e "s/@VERSION@/$version/" -e "s/@ARCH@/$arch/" -e "s/@SIZE@/$size/" packaging/linux/control > "$root/DEBIAN/control"
+    # The C library the package needs is the newest any of its binaries asks for (Raylib's, as built).
+    local glibc=2.35
+    if command -v objdump >/dev/null; then
+        glibc=$(objdump -T "$root/opt/cake-counter/cake-counter" "$root"/opt/cake-counter/*.so 2>/dev/null \
+            | grep -o 'GLIBC_[0-9.]*' | sed 's/GLIBC_//' | sort -Vu | tail -1)
+    fi
+    sed -e "s/@VERSION@/$version/" -e "s/@GLIBC@/$glibc/" -e "s/@ARCH@/$arch/" -e "s/@SIZE@/$size/" packaging/linux/control > "$root/DEBIAN/control"
     dpkg-deb --root-owner-group -Zxz --build "$root" "$deb" >/dev/null
     rm -rf "$root"
     echo "publish: $deb ($(du -h "$deb" | cut -f1))"
