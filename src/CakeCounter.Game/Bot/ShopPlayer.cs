@@ -359,7 +359,7 @@ internal sealed class ShopPlayer
             {
                 continue;
             }
-            var pay = Math.Max(CakeCounter.Game.Customers.OrderPricing.Payment(item, c.Order1), CakeCounter.Game.Customers.OrderPricing.Payment(item, c.Order2));
+            var pay = Math.Max(OrderPricing.Payment(item, c.Order1), OrderPricing.Payment(item, c.Order2));
             if (pay > bestPay || (pay == bestPay && pay > 0 && c == preferred))
             {
                 best = c;

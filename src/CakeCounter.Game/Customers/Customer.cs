@@ -345,16 +345,8 @@ public sealed class Customer : Component
         {
             return 0;
         }
-        var m = 0;
-        if (carried.Tag == "Cake" && theOrder.Tag == "Cake")
-        {
-            m = OrderPricing.MatchPrice(carried.GetComponent<Cake>()!, theOrder.GetComponent<Cake>()!);
-        }
-        else if (carried.Tag == "Coffee" && theOrder.Tag == "Coffee")
-        {
-            m = OrderPrices.Coffee;
-        }
-        else if (carried.Tag == "Donat")
+        var m = OrderPricing.MatchValue(carried, theOrder);
+        if (carried.Tag == "Donat")
         {
             IncreaseHearts(1);
             Destroy(carried);

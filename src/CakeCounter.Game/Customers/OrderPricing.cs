@@ -89,15 +89,16 @@ public static class OrderPricing
         {
             return 0;
         }
-        var m = 0;
+        return Catalogue(carried) == Catalogue(order) ? MatchValue(carried, order) : 0;
+    }
+
+    /// <summary>What the matching parts of <paramref name="carried"/> earn against an order item of its kind; 0 for any other pair.</summary>
+    public static int MatchValue(SceneObject carried, SceneObject order)
+    {
         if (carried.Tag == "Cake" && order.Tag == "Cake")
         {
-            m = MatchPrice(carried.GetComponent<Cake>()!, order.GetComponent<Cake>()!);
+            return MatchPrice(carried.GetComponent<Cake>()!, order.GetComponent<Cake>()!);
         }
-        else if (carried.Tag == "Coffee" && order.Tag == "Coffee")
-        {
-            m = OrderPrices.Coffee;
-        }
-        return Catalogue(carried) == Catalogue(order) ? m : 0;
+        return carried.Tag == "Coffee" && order.Tag == "Coffee" ? OrderPrices.Coffee : 0;
     }
 }

@@ -6,13 +6,13 @@ namespace CakeCounter.Game.Menus;
 internal sealed class LevelButtonClick
 {
     private readonly SceneObject NewLevelBtn;
-    private readonly LevelsFunctions Owner;
+    private readonly LevelsFunctions _owner;
 
     public LevelButtonClick(SceneObject newLevelBtn, LevelsFunctions owner)
     {
         NewLevelBtn = newLevelBtn;
-        Owner = owner;
+        _owner = owner;
     }
 
-    public void OnClick() => Owner.RunLevel(NewLevelBtn);
+    public void OnClick() => _owner.RunLevel(NewLevelBtn);
 }

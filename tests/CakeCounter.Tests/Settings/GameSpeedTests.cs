@@ -26,8 +26,8 @@ public class GameSpeedTests
         host.Press(machine.GameObject);
         host.Step();
         host.Tap(host.Find("ChooseCakePopup/Panel/Cube"));
-        host.StepUntil(() => machine.status == 1, 30 * 30, "baking to start");
-        frames = Count(host, () => machine.status == 1);
+        host.StepUntil(() => machine.status == StationStatus.Working, 30 * 30, "baking to start");
+        frames = Count(host, () => machine.status == StationStatus.Working);
         Assert.InRange(frames, bakeFrames - 1, bakeFrames + 1);
     }
 
