@@ -135,6 +135,32 @@ public static class ScreenLayoutProbe
         return problems;
     }
 
+    /// <summary>How high each text of <paramref name="pieces"/> is drawn, in pixels (screen texts once shrunk to their box).</summary>
+    public static List<(string Name, string Text, float Px)> TextHeights(GameHost host, IReadOnlyList<ScreenPiece> pieces)
+    {
+        var (w, h) = (host.Scene.Services.Screen.Width, host.Scene.Services.Screen.Height);
+        var active = new List<SceneObject>();
+        host.Scene.CollectActive(active);
+        var camera = Picking.MainCamera(active);
+        var heights = new List<(string, string, float)>();
+        foreach (var p in pieces)
+        {
+            if (p.Source.GetComponent<TextLabel>() is not { Text.Length: > 0 } label)
+            {
+                continue;
+            }
+            if (p.Kind == PieceKind.Screen && p.Source.GetComponent<UiRect>() is { } rect)
+            {
+                heights.Add((p.Name, label.Text, Shrunk(label, rect, w, h).Px));
+            }
+            else if (p.Kind == PieceKind.World && camera != null)
+            {
+                heights.Add((p.Name, label.Text, WorldTextPx(p.Source, camera, h)));
+            }
+        }
+        return heights;
+    }
+
     private static List<ScreenPiece> AddCaps(GameHost host, List<ScreenPiece> pieces)
     {
         var scene = host.Scene;
@@ -200,12 +226,12 @@ public static class ScreenLayoutProbe
         return lines == 1 ? px : px * LineStep * lines;
     }
 
-    /// <summary>A screen text's size and width in pixels, shrunk as the front end shrinks it to fit its box's width.</summary>
+    /// <summary>A screen text's size and width in pixels, grown with the text size and shrunk to fit its box's width, as the front end draws it.</summary>
     private static (float Px, float Wide, int Lines) Shrunk(TextLabel label, UiRect rect, int width, int height)
     {
-        var rw = rect.ScreenRect(width, height).W;
+        var (_, _, rw, rh) = rect.ScreenRect(width, height);
         var lines = label.Text.Split('\n');
-        var px = label.Size * UiScale(rect, width, height);
+        var px = TextSizing.ScreenPx(label.Size * UiScale(rect, width, height), rh, lines.Length, label.GameObject.Scene.Services.Display.TextScale);
         var wide = px * GlyphAspect * lines.Max(l => l.Length);
         if (wide > rw && wide > 0)
         {
@@ -229,12 +255,21 @@ public static class ScreenLayoutProbe
         {
             return ScreenBox.Empty;
         }
-        var yAxis = new Vector3(world.M21, world.M22, world.M23).Length();
-        var px = label.Size * yAxis * height / (2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f)) / depth;
+        var px = WorldTextPx(o, camera, height);
         var lines = label.Text.Split('\n');
         var tw = px * GlyphAspect * lines.Max(l => l.Length);
         var th = lines.Length == 1 ? px : px * LineStep * lines.Length;
         return new ScreenBox(p.X - tw / 2, p.Y - th / 2, p.X + tw / 2, p.Y + th / 2);
+    }
+
+    /// <summary>The pixel height of a world text at its distance from the camera.</summary>
+    private static float WorldTextPx(SceneObject o, Camera camera, int height)
+    {
+        var label = o.GetComponent<TextLabel>()!;
+        var world = o.WorldMatrix;
+        var depth = Vector3.Dot(world.Translation - camera.GameObject.Position, camera.Forward);
+        var yAxis = new Vector3(world.M21, world.M22, world.M23).Length();
+        return depth <= camera.Near ? 0 : label.Size * yAxis * height / (2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f)) / depth;
     }
 
     private static bool OnOrOver(SceneObject holder, SceneObject target) => holder == target || IsAncestor(holder, target);

@@ -135,8 +135,9 @@ internal sealed class UiPainter
         }
         if (label != null)
         {
-            var size = label.Size * _uiScale * scale;
-            _text.Draw(_text.For(label), x, y, w, h, size, label.Align, SceneRenderer.ToColor(label.Color, contentAlpha), label.Outline);
+            var cached = _text.For(label);
+            var size = TextSizing.ScreenPx(label.Size * _uiScale * scale, h, cached.Lines!.Length, o.Scene.Services.Display.TextScale);
+            _text.Draw(cached, x, y, w, h, size, label.Align, SceneRenderer.ToColor(label.Color, contentAlpha), label.Outline);
         }
     }
 

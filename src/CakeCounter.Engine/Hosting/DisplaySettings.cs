@@ -13,6 +13,9 @@ public sealed class DisplaySettings
     /// <summary>Key caps over what each key taps (<see cref="KeyHint"/>).</summary>
     public bool KeyHints { get; set; }
 
+    /// <summary>The player's text size: 1 as laid out, up to 2 (see <see cref="Ui.TextSizing"/>).</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>The window covers the screen; the front end follows this switch.</summary>
     public bool Fullscreen { get; set; }
 }

@@ -18,6 +18,9 @@ public static class PlayerKeys
     /// <summary>Game speed in per cent of the normal pace: 100, 85, 70 or 50.</summary>
     public const string GameSpeed = "GameSpeed";
 
+    /// <summary>Text size in per cent of the laid-out sizes: 100, 125, 150 or 200.</summary>
+    public const string TextSize = "TextSize";
+
     /// <summary>The key an action is bound to, by the key's name ("Key_Q" = "P"); absent, the action keeps its own key.</summary>
     public static string Key(string action) => "Key_" + action;
 

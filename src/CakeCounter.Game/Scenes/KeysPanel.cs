@@ -26,16 +26,16 @@ public static class KeysPanel
         {
             var (action, caption, pad) = KeyActions.All[i];
             var column = i / perColumn;
-            var row = scene.Ui(KeysScreen.RowName(action), panel, new Vector2(0.5f, 0), Place(column, FirstRow + i % perColumn * RowHeight), new Vector2(SettingsPanel.ColumnWidth, RowHeight - 3), new Vector2(0.5f, 0));
-            scene.Ui("Caption", row, new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(260, 28), new Vector2(0, 0.5f)).Label(caption, 20, Palette.Ink, TextAlign.Left);
+            var row = SettingsPanel.ColumnRow(scene, panel, column * 2 - 1, FirstRow + i % perColumn * RowHeight, KeysScreen.RowName(action), RowHeight - 3);
+            scene.Ui("Caption", row, new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(SettingsPanel.ColumnWidth(panel) - 188, 28), new Vector2(0, 0.5f)).Label(caption, 20, Palette.Ink, TextAlign.Left);
             var key = SettingsPanel.Button(scene, "Key", row, new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(96, 28), action, 20, KeysScreen.KeyColor, new Vector2(1, 0.5f));
             key.OnClick.AddListener(() => screen.Choose(action));
             scene.Ui("Pad", row, new Vector2(1, 0.5f), new Vector2(-4, 0), new Vector2(70, 28), new Vector2(1, 0.5f)).Label(pad, 18, Palette.Cocoa);
         }
 
         var fixedKeys = string.Join("   ", Array.ConvertAll(KeyActions.Fixed, k => k.Key + (k.Pad == "-" ? string.Empty : " / " + k.Pad) + ": " + k.Caption));
-        scene.Ui("Fixed", panel, new Vector2(0.5f, 0), new Vector2(0, FirstRow + perColumn * RowHeight + 6), new Vector2(900, 24)).Label(fixedKeys, 18, Palette.Cocoa);
-        scene.Ui("Status", panel, new Vector2(0.5f, 0), new Vector2(0, FirstRow + perColumn * RowHeight + 36), new Vector2(900, 26)).Label(string.Empty, 20, Palette.Ink);
+        scene.Ui("Fixed", panel, new Vector2(0.5f, 0), new Vector2(0, FirstRow + perColumn * RowHeight + 6), new Vector2(SettingsPanel.ColumnWidth(panel) * 2 + 20, 24)).Label(fixedKeys, 18, Palette.Cocoa);
+        scene.Ui("Status", panel, new Vector2(0.5f, 0), new Vector2(0, FirstRow + perColumn * RowHeight + 36), new Vector2(SettingsPanel.ColumnWidth(panel) * 2 + 20, 26)).Label(string.Empty, 20, Palette.Ink);
 
         var restore = SettingsPanel.Button(scene, "RestoreBtn", panel, new Vector2(0, 1), new Vector2(24, -16), new Vector2(280, 52), "Restore defaults", 28, Palette.Caramel, new Vector2(0, 1));
         restore.OnClick.AddListener(screen.RestoreDefaults);
@@ -45,11 +45,9 @@ public static class KeysPanel
         return screen;
     }
 
-    private static Vector2 Place(int column, float y) => new((column * 2 - 1) * SettingsPanel.ColumnOffset, y);
-
     private static void Heading(Scene scene, SceneObject panel, int column)
     {
-        var row = scene.Ui("Heading" + (column + 1), panel, new Vector2(0.5f, 0), Place(column, FirstRow - 28), new Vector2(SettingsPanel.ColumnWidth, 24), new Vector2(0.5f, 0));
+        var row = SettingsPanel.ColumnRow(scene, panel, column * 2 - 1, FirstRow - 28, "Heading" + (column + 1), 24);
         scene.Ui("Action", row, new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(200, 22), new Vector2(0, 0.5f)).Label("Action", 18, Palette.Cocoa, TextAlign.Left);
         scene.Ui("Key", row, new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(96, 22), new Vector2(1, 0.5f)).Label("Key", 18, Palette.Cocoa);
         scene.Ui("Pad", row, new Vector2(1, 0.5f), new Vector2(-4, 0), new Vector2(70, 22), new Vector2(1, 0.5f)).Label("Pad", 18, Palette.Cocoa);

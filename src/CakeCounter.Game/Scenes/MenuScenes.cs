@@ -24,16 +24,18 @@ public static partial class MenuScenes
         var titleWidth = TopStripWidth(scene);
         scene.Ui("Title", canvas, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(titleWidth, 130), Centre)
             .Label("Cake Counter", MathF.Min(110f, titleWidth / 6.8f), Palette.Cocoa);
-        scene.Ui("Tagline", canvas, new Vector2(0.5f, 0.33f), Vector2.Zero, new Vector2(1000, 44), Centre)
+        // As wide as the window allows, so that a larger text stays inside it.
+        var canvasWidth = scene.Services.Screen.Width / scene.Services.Screen.UiScale;
+        scene.Ui("Tagline", canvas, new Vector2(0.5f, 0.33f), Vector2.Zero, new Vector2(MathF.Min(1000, canvasWidth - 32), 44), Centre)
             .Label("Bake, serve and keep every customer smiling", 30, Palette.Ink);
         // Continue first, the level grid beside it; both narrow in a narrow window.
-        var screen = scene.Services.Screen;
-        var buttonWidth = MathF.Min(320, (screen.Width / screen.UiScale - 3 * 24) / 2);
+        var buttonWidth = MathF.Min(320, (canvasWidth - 3 * 24) / 2);
         var half = buttonWidth / 2 + 12;
         var resume = scene.Ui("ContinueBtn", canvas, new Vector2(0.5f, 0.47f), new Vector2(-half, 0), new Vector2(buttonWidth, 100), Centre, blocks: true);
         resume.AddComponent(new UiButton { NormalColor = Palette.Win }).OnClick.AddListener(menu.Functions.Continue);
-        scene.Ui("txt", resume, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(buttonWidth - 16, 56)).Label("Continue", 46, Rgba.White, outline: true);
-        scene.Ui("Level", resume, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(buttonWidth - 16, 30)).Label("Level 1", 26, Rgba.White, outline: true);
+        // Below the key cap on the top left corner, however large the text grows.
+        scene.Ui("txt", resume, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(buttonWidth - 16, 46)).Label("Continue", 42, Rgba.White, outline: true);
+        scene.Ui("Level", resume, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(buttonWidth - 16, 26)).Label("Level 1", 22, Rgba.White, outline: true);
         resume.AddComponent(new KeyHint { Key = "Enter" });
         var play = TextButton(scene, "PlayBtn", canvas, new Vector2(0.5f, 0.47f), new Vector2(half, 0), new Vector2(buttonWidth, 100), "Play", 52, Centre);
         play.AddListener(menu.Functions.goLevels);
@@ -99,7 +101,8 @@ public static partial class MenuScenes
         var template = scene.CreateTemplate("LevelObject");
         template.AddComponent(new UiRect { Anchor = new Vector2(0.15f, 0.5f), Pivot = Centre, Offset = new Vector2(0, GridTop + size / 2 - 360f), Size = new Vector2(size, size), BlocksPointer = true });
         template.AddComponent(new UiButton { NormalColor = Palette.Caramel, DisabledColor = LockedGrey });
-        scene.Fill("txt", template).Label("1", 40, Palette.Ink);
+        // Up and left of the lock in the corner, however large the text grows.
+        scene.Ui("txt", template, Centre, new Vector2(-8, -8), new Vector2(size - 36, size - 36), Centre).Label("1", 40, Palette.Ink);
         var stars = scene.Ui("Stars", template, new Vector2(0.5f, 1f), new Vector2(0, 3), new Vector2(66, 22), new Vector2(0.5f, 0f));
         for (var i = 0; i < LevelRecords.MaxStars; i++)
         {
@@ -167,7 +170,8 @@ public static partial class MenuScenes
     {
         var o = scene.Ui(name, parent, anchor, offset, size, pivot, blocks: true);
         var button = o.AddComponent(new UiButton { NormalColor = Palette.Caramel });
-        scene.Fill("txt", o).Label(text, fontSize, Palette.Ink);
+        // Inset, so that a larger text stays clear of a key cap on the corner.
+        scene.Ui("txt", o, Centre, Vector2.Zero, size - new Vector2(24, 24), Centre).Label(text, fontSize, Palette.Ink);
         return button.OnClick;
     }
 

@@ -14,9 +14,6 @@ public static class SettingsPanel
 {
     private const float RowHeight = 70;
     private const float FirstRow = 92;
-    /// <summary>Width of a column of the settings' pages, and how far its middle lies from the panel's.</summary>
-    internal const float ColumnWidth = 440;
-    internal const float ColumnOffset = 234;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Builds the popup on <paramref name="canvas"/>, on top of what is already there, and returns its controller.</summary>
@@ -31,6 +28,7 @@ public static class SettingsPanel
         StepRow(scene, panel, left, 1, "EffectsVolume", "Effects volume", null, screen.EffectsDown, screen.EffectsUp);
         SwitchRow(scene, panel, left, 2, "Fullscreen", "Fullscreen", "The window covers the screen (F11)", screen.ToggleFullscreen);
         SwitchRow(scene, panel, left, 3, "ReducedMotion", "Reduced motion", "No bobbing, shaking or flashing", screen.ToggleReducedMotion);
+        StepRow(scene, panel, left, 5, "TextSize", "Text size", "Larger screen text where it has room", screen.SmallerText, screen.LargerText);
         SwitchRow(scene, panel, left, 4, "CakeMarks", "Cake marks", "Patterns that tell the colours apart", screen.ToggleCakeMarks);
         SwitchRow(scene, panel, right, 0, "KeyHints", "Key hints", "Key caps over what each key taps", screen.ToggleKeyHints);
         var keysRow = Row(scene, panel, right, 1, "Keys", "Keys", "The key of each action");
@@ -46,26 +44,38 @@ public static class SettingsPanel
         return screen;
     }
 
-    /// <summary>A page of the settings, closed: a screen-wide dim that takes every tap and, on it, the panel with its title.</summary>
+    /// <summary>
+    /// A page of the settings, closed: a screen-wide holder that takes every tap and, on it, the panel
+    /// that dims the screen behind it, with its title. The panel is as wide as the window allows.
+    /// </summary>
     internal static (SceneObject Popup, SceneObject Panel) Page(Scene scene, SceneObject holder, string name, float height, string title, float titleSize)
     {
         var popup = scene.Ui(name, holder, Centre, Vector2.Zero, new Vector2(4000, 720), blocks: true).Inactive();
-        popup.Panel(Palette.Dim, roundness: 0).DimsScreen = true;
+        var screen = scene.Services.Screen;
+        var width = MathF.Min(936, screen.Width / screen.UiScale - 16);
         // Opaque, and below the ad banner at the top of the screen.
-        var panel = scene.Ui("Panel", popup, Centre, new Vector2(0, 28), new Vector2(936, height), blocks: true);
-        panel.Panel(Rgba.Hex(0xFFF8EE), 0.08f, Palette.Caramel);
+        var panel = scene.Ui("Panel", popup, Centre, new Vector2(0, 28), new Vector2(width, height), blocks: true);
+        panel.Panel(Rgba.Hex(0xFFF8EE), 0.08f, Palette.Caramel).DimsScreen = true;
         scene.Ui("Title", panel, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(500, titleSize + 10)).Label(title, titleSize, Palette.Cocoa);
         return (popup, panel);
     }
 
+    /// <summary>The width of a column of a page's panel.</summary>
+    internal static float ColumnWidth(SceneObject panel) => panel.GetComponent<UiRect>()!.Size.X / 2 - 28;
+
+    /// <summary>A column's row, <paramref name="column"/> -1 on the left, 1 on the right, <paramref name="y"/> from the panel's top.</summary>
+    internal static SceneObject ColumnRow(Scene scene, SceneObject panel, int column, float y, string name, float height) =>
+        scene.Ui(name, panel, new Vector2(column < 0 ? 0.25f : 0.75f, 0), new Vector2(column < 0 ? 7 : -7, y), new Vector2(ColumnWidth(panel), height), new Vector2(0.5f, 0));
+
     private static SceneObject Row(Scene scene, SceneObject panel, int column, int index, string name, string caption, string? note)
     {
-        var row = scene.Ui(name, panel, new Vector2(0.5f, 0), new Vector2(column * ColumnOffset, FirstRow + index * RowHeight), new Vector2(ColumnWidth, RowHeight - 6), new Vector2(0.5f, 0));
+        var row = ColumnRow(scene, panel, column, FirstRow + index * RowHeight, name, RowHeight - 6);
+        var width = ColumnWidth(panel);
         var captionY = note == null ? 15f : 2f;
-        scene.Ui("Caption", row, Vector2.Zero, new Vector2(6, captionY), new Vector2(250, 34)).Label(caption, 30, Palette.Ink, TextAlign.Left);
+        scene.Ui("Caption", row, Vector2.Zero, new Vector2(6, captionY), new Vector2(width - 196, 34)).Label(caption, 30, Palette.Ink, TextAlign.Left);
         if (note != null)
         {
-            scene.Ui("Note", row, Vector2.Zero, new Vector2(6, 38), new Vector2(ColumnWidth - 12, 24)).Label(note, 19, Palette.Cocoa, TextAlign.Left);
+            scene.Ui("Note", row, Vector2.Zero, new Vector2(6, 38), new Vector2(width - 12, 24)).Label(note, 19, Palette.Cocoa, TextAlign.Left);
         }
         return row;
     }

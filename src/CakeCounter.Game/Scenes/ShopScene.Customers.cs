@@ -284,8 +284,9 @@ public static partial class ShopSceneBuilder
         tail.Add(MeshShape.Cone, Vector3.Zero, new Vector3(0.38f, 0.42f, 0.08f), 0, new Vector3(180f + BubbleLean, 0, 0));
         tail.Material = BubbleWhite;
 
-        var text = s.Obj("Text", bubble, OnPanel(0.55f, PanelSize.Y / 2 - BandHeight / 2));
-        text.AddComponent(new TextLabel { Text = string.Empty, Size = 0.2f, Color = Palette.Ink });
+        var text = s.Obj("Text", bubble, OnPanel(0.58f, PanelSize.Y / 2 - BandHeight / 2 + 0.035f));
+        // At least 12 px high at 1280x720 for the farthest place at the counter.
+        text.AddComponent(new TextLabel { Text = string.Empty, Size = 0.255f, Color = Palette.Ink });
 
         var hearts = s.Obj("Hearts", bubble, OnPanel(-PanelSize.X / 2 + 0.2f, PanelSize.Y / 2 - BandHeight / 2)).Euler(BubbleLean, 0, 0);
         for (var k = 0; k < 4; k++)

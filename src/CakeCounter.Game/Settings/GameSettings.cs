@@ -27,25 +27,41 @@ public static class GameSettings
     public static bool CakeMarks(Preferences prefs) => Switch(prefs, PlayerKeys.CakeMarks, true);
     public static bool RelaxedCustomers(Preferences prefs) => Switch(prefs, PlayerKeys.RelaxedCustomers, false);
 
+    /// <summary>The text sizes offered, in per cent.</summary>
+    public static readonly int[] TextSizes = TextSizeChoices.Percent;
+
     /// <summary>The stored game speed in per cent; a value not offered counts as the nearest slower one, none as 100.</summary>
-    public static int GameSpeed(Preferences prefs)
-    {
-        var stored = prefs.GetInt(PlayerKeys.GameSpeed, 100);
-        foreach (var speed in GameSpeeds)
-        {
-            if (stored >= speed)
-            {
-                return speed;
-            }
-        }
-        return GameSpeeds[^1];
-    }
+    public static int GameSpeed(Preferences prefs) => Choice(prefs, PlayerKeys.GameSpeed, GameSpeeds);
 
     /// <summary>One offered speed slower (negative steps) or faster, kept within the offered ones.</summary>
-    public static void StepGameSpeed(Preferences prefs, int steps)
+    public static void StepGameSpeed(Preferences prefs, int steps) => StepChoice(prefs, PlayerKeys.GameSpeed, GameSpeeds, steps);
+
+    /// <summary>The stored text size in per cent; a value not offered counts as the nearest smaller one, none as 100.</summary>
+    public static int TextSize(Preferences prefs) => Choice(prefs, PlayerKeys.TextSize, TextSizes);
+
+    public static void StepTextSize(Preferences prefs, int steps) => StepChoice(prefs, PlayerKeys.TextSize, TextSizes, steps);
+
+    /// <summary>The offered value at or next below the stored one (100 when absent); below them all, the smallest.</summary>
+    private static int Choice(Preferences prefs, string key, int[] choices)
     {
-        var at = Array.IndexOf(GameSpeeds, GameSpeed(prefs));
-        prefs.SetInt(PlayerKeys.GameSpeed, GameSpeeds[Math.Clamp(at - steps, 0, GameSpeeds.Length - 1)]);
+        var stored = prefs.GetInt(key, 100);
+        var best = choices.Min();
+        foreach (var choice in choices)
+        {
+            if (choice <= stored && choice > best)
+            {
+                best = choice;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The offered value <paramref name="steps"/> larger (negative: smaller), kept within the offered ones.</summary>
+    private static void StepChoice(Preferences prefs, string key, int[] choices, int steps)
+    {
+        var ordered = choices.Order().ToArray();
+        var at = Array.IndexOf(ordered, Choice(prefs, key, choices));
+        prefs.SetInt(key, ordered[Math.Clamp(at + steps, 0, ordered.Length - 1)]);
     }
 
     /// <summary>Stored choice, else on for a player who has not got past the first levels.</summary>
@@ -90,6 +106,7 @@ public static class GameSettings
         services.Display.ReducedMotion = ReducedMotion(prefs);
         services.Display.CakeMarks = CakeMarks(prefs);
         services.Display.KeyHints = KeyHints(prefs);
+        services.Display.TextScale = TextSize(prefs) / 100f;
         KeyActions.Apply(prefs, services.Keys);
         // Menus keep their pace; the shop sets its own speed right after this.
         services.Clock.Speed = 1f;

@@ -48,6 +48,8 @@ public sealed class SettingsScreen : Component
     public void EffectsDown() => StepVolume(PlayerKeys.EffectsVolume, -1);
     public void EffectsUp() => StepVolume(PlayerKeys.EffectsVolume, 1);
 
+    public void SmallerText() => StepTextSize(-1);
+    public void LargerText() => StepTextSize(1);
     public void SlowerGame() => StepGameSpeed(-1);
     public void FasterGame() => StepGameSpeed(1);
 
@@ -65,6 +67,12 @@ public sealed class SettingsScreen : Component
     private void StepVolume(string key, int steps)
     {
         GameSettings.StepVolume(Prefs, key, steps);
+        Changed();
+    }
+
+    private void StepTextSize(int steps)
+    {
+        GameSettings.StepTextSize(Prefs, steps);
         Changed();
     }
 
@@ -94,6 +102,7 @@ public sealed class SettingsScreen : Component
         Value("MusicVolume", Percent(GameSettings.MusicVolume(prefs)));
         Value("EffectsVolume", Percent(GameSettings.EffectsVolume(prefs)));
         Value("GameSpeed", Percent(GameSettings.GameSpeed(prefs)));
+        Value("TextSize", Percent(GameSettings.TextSize(prefs)));
         Switch("Fullscreen", Services.Display.Fullscreen);
         Switch("ReducedMotion", GameSettings.ReducedMotion(prefs));
         Switch("CakeMarks", GameSettings.CakeMarks(prefs));

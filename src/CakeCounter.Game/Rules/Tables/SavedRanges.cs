@@ -22,6 +22,7 @@ public static class SavedRanges
         yield return (PlayerKeys.MusicVolume, 0, 100);
         yield return (PlayerKeys.EffectsVolume, 0, 100);
         yield return (PlayerKeys.GameSpeed, SpeedChoices.Percent[^1], SpeedChoices.Percent[0]);
+        yield return (PlayerKeys.TextSize, TextSizeChoices.Percent[0], TextSizeChoices.Percent[^1]);
         yield return (PlayerKeys.CakesServed, 0, int.MaxValue);
         for (var level = 1; level <= LoadSceneInfo.MaxGameLevel; level++)
         {
