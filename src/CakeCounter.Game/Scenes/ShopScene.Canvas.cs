@@ -213,7 +213,8 @@ public static partial class ShopSceneBuilder
         button.AddComponent(new UiButton { NormalColor = Palette.Caramel });
         button.AddComponent(new Buttons { ButtonName = buttonName });
         button.AddComponent(new KeyHint { Key = key });
-        s.Fill("Label", button).Label(caption, 34, Rgba.White, outline: true);
+        // Inset, so that a larger text stays clear of the key cap on the corner.
+        s.Ui("Label", button, Centre, Vector2.Zero, new Vector2(110, 34), Centre).Label(caption, 34, Rgba.White, outline: true);
     }
 
     /// <summary>Where the result popup floats: on the camera's axis, near enough to fill most of the view below the bars.</summary>
