@@ -34,6 +34,11 @@ public sealed record CliOptions
     /// <summary>Write the icon files into this folder and exit.</summary>
     public string? WriteIconsTo { get; init; }
 
+    /// <summary>The display rate a scripted run pretends to draw at: its frames are this far apart in real time.</summary>
+    public int DisplayRate { get; init; } = DefaultDisplayRate;
+
+    public const int DefaultDisplayRate = 30;
+
     /// <summary>A moment of play to set the shop up in for a picture (see ScreenshotStage).</summary>
     public string? Stage { get; init; }
 

@@ -24,6 +24,7 @@ public static class CliParser
         ("--continue", null, "Go on where you left off, as the title's Continue: the highest unlocked level, through upgrade mode when something can be bought."),
         ("--screenshot", "FILE", "Draw the frames, save the window as a PNG file and exit."),
         ("--frames", "N", "Run N frames and exit (60 with --screenshot)."),
+        ("--fps", "N", "With --frames: draw as a display of N frames a second would (30 unless given); the rules step 1/60 s whatever N is."),
         ("--prefs", "FILE", "Keep progress in this file instead of the user's data folder."),
         ("--fullscreen", null, "Start in borderless fullscreen (F11 toggles)."),
         ("--size", "WxH", "Window size, such as 1280x720."),
@@ -154,6 +155,11 @@ public static class CliParser
         var level = Number("--level", Value("--level"), 1, LoadSceneInfo.MaxGameLevel);
         var frames = Number("--frames", Value("--frames"), 1, int.MaxValue);
         var seed = Number("--seed", Value("--seed"), int.MinValue, int.MaxValue);
+        var fps = Number("--fps", Value("--fps"), 1, 1000);
+        if (fps != null && frames == null && Value("--screenshot") == null)
+        {
+            throw new FormatException("--fps goes with --frames or --screenshot.");
+        }
         var scene = Value("--scene");
         var screenshot = Value("--screenshot");
         var headless = switches.Contains("--headless");
@@ -217,6 +223,7 @@ public static class CliParser
             Levels = levels,
             Seed = seed,
             Stage = stage,
+            DisplayRate = fps ?? CliOptions.DefaultDisplayRate,
         };
     }
 

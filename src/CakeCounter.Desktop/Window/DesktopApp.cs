@@ -11,7 +11,7 @@ using Raylib_cs;
 
 namespace CakeCounter.Desktop.Window;
 
-/// <summary>The game in a window: opens it, runs the host with real frame times and draws each frame.</summary>
+/// <summary>The game in a window: opens it, runs the host's rules at a fixed step against real time and draws each frame.</summary>
 public static class DesktopApp
 {
     public const string Title = "Cake Counter";
@@ -92,6 +92,7 @@ internal sealed class DesktopSession : IDisposable
     private MouseCursor _cursor = MouseCursor.Default;
     private readonly IFrameDriver? _driver;
     private readonly CancellationToken _stop;
+    private readonly FixedStepLoop _loop;
 
     public DesktopSession(CliOptions options, DesktopGame game, TextWriter output, GameMessages messages, StartupTimes startup, Task<FontAtlas?> font,
         Task<MeshLibrary.Geometry> geometry, Task<PreparedShop> shop)
@@ -122,6 +123,7 @@ internal sealed class DesktopSession : IDisposable
         _host.SceneLoaded += _ => OnSceneLoaded();
         _pause = new PauseShortcut(_host);
         _driver = prepared.Driver;
+        _loop = new FixedStepLoop(_host);
         _stop = game.Stop;
         FollowFullscreen();
         SyncScreen();
@@ -147,8 +149,8 @@ internal sealed class DesktopSession : IDisposable
                 _gamepad.Poll(_host);
             }
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            _driver?.Tick(_host);
-            _host.RunFrame(_options.IsScripted ? GameHost.HeadlessFrame : Raylib.GetFrameTime());
+            // A scripted run pretends its display shows a fixed rate, so it draws the same frames every time.
+            _loop.Advance(_options.IsScripted ? 1.0 / _options.DisplayRate : Raylib.GetFrameTime(), _driver);
             _audio?.Update();
             ApplyFrameSettings();
             var updated = Stopwatch.GetTimestamp();

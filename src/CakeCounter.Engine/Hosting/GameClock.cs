@@ -16,6 +16,15 @@ public sealed class GameClock
     public float Speed { get; set; } = 1f;
     public long FrameCount { get; private set; }
 
+    /// <summary>Puts the clock where another run's was (a replay starts where its recording did).</summary>
+    public void Restore(double time, double unscaledTime, long frameCount, float timeScale)
+    {
+        Time = time;
+        UnscaledTime = unscaledTime;
+        FrameCount = frameCount;
+        TimeScale = timeScale;
+    }
+
     internal void Advance(float realDelta)
     {
         UnscaledDeltaTime = realDelta;

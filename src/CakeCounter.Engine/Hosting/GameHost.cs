@@ -1,5 +1,6 @@
 using CakeCounter.Engine.Input;
 using CakeCounter.Engine.Persistence;
+using CakeCounter.Engine.Replays;
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
 namespace CakeCounter.Engine.Hosting;
@@ -108,6 +109,18 @@ public sealed class GameHost : IDisposable
     /// <summary>Raised after a scene was replaced (the front end resets its caches).</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised with the scene's name before it is built: the random source and the clock are still as the scene will find them.</summary>
+    public event Action<string>? SceneLoading;
+
+    /// <summary>Steps run since the scene loaded: the first step after a load is step 0.</summary>
+    public int SceneStep { get; private set; }
+
+    /// <summary>Gets every input as it reaches the scene (a replay being recorded).</summary>
+    public IInputRecorder? Recorder { get; set; }
+
+    /// <summary>Recorded inputs delivered in their steps (a replay being played).</summary>
+    public InputPlayback? Playback { get; set; }
+
     private bool _freshScene;
 
     public void LoadScene(string name)
@@ -118,6 +131,8 @@ public sealed class GameHost : IDisposable
         Focus.Clear();
         Services.Keys.Capture = null;
         _pressed = null;
+        SceneLoading?.Invoke(name);
+        SceneStep = 0;
         var next = _catalog.Build(name, Services);
         _scene?.Unload();
         _scene = next;
@@ -195,29 +210,32 @@ public sealed class GameHost : IDisposable
         if (_freshScene)
         {
             _freshScene = false;
-            if (_queuedTaps.Count > 0 || _queuedInput.Count > 0)
+            if (_queuedTaps.Count > 0 || _queuedInput.Count > 0 || Playback?.HasDue(SceneStep) == true)
             {
                 scene.StartBeforeFirstInput();
+            }
+        }
+        if (Playback is { } playback)
+        {
+            while (playback.TryNext(SceneStep, out var recorded))
+            {
+                if (!Replay(scene, recorded))
+                {
+                    playback.Diverge(SceneStep);
+                }
             }
         }
         if (_queuedTaps.Count > 0)
         {
             var taps = _queuedTaps.ToArray();
             _queuedTaps.Clear();
-            foreach (var (target, press, release) in taps)
+            foreach (var (target, _, release) in taps)
             {
-                if (target.Scene != scene || target.IsDestroyed)
+                if (target.Scene != scene || target.IsDestroyed || !target.IsInScene)
                 {
                     continue;
                 }
-                if (press)
-                {
-                    scene.DeliverPress(target);
-                }
-                if (release)
-                {
-                    scene.DeliverRelease(target);
-                }
+                Deliver(scene, release ? InputKind.Tap : InputKind.Press, target);
             }
         }
 
@@ -237,6 +255,7 @@ public sealed class GameHost : IDisposable
 
         // 2-6. start, update, delayed calls, engine motion, destruction
         scene.RunFrame();
+        SceneStep++;
 
         // 7. scene load
         if (scene.PendingLoad is { } next)
@@ -262,7 +281,7 @@ public sealed class GameHost : IDisposable
         }
         if (DirectionOf(pad) is { } direction)
         {
-            Focus.Move(scene, direction);
+            MoveFocus(scene, direction);
         }
         else if (pad == PadButton.A)
         {
@@ -278,22 +297,14 @@ public sealed class GameHost : IDisposable
     private void HandlePointer(Scene scene, bool down, float x, float y)
     {
         var hit = Picking.Pick(scene, x, y, _pickScratch);
-        SetHeld(_pressed, false);
         if (down)
         {
-            _pressed = hit;
-            SetHeld(_pressed, true);
-            if (_pressed != null)
-            {
-                scene.DeliverPress(_pressed);
-            }
-            return;
+            PointerPress(scene, hit);
         }
-        if (hit != null && hit == _pressed)
+        else
         {
-            scene.DeliverRelease(hit);
+            PointerRelease(scene, hit);
         }
-        _pressed = null;
     }
 
     private static FocusDirection? DirectionOf(PadButton pad) => pad switch
@@ -339,9 +350,27 @@ public sealed class GameHost : IDisposable
         }
         if (Hints.Target(scene, key) is { } bound)
         {
-            scene.Tap(bound);
+            Deliver(scene, InputKind.Tap, bound);
             return;
         }
+        if (OfferKey(scene, key))
+        {
+            return;
+        }
+        if (DirectionOf(key) is { } direction)
+        {
+            MoveFocus(scene, direction);
+        }
+        else if (key == InputKey.Enter)
+        {
+            TapFocus(scene);
+        }
+    }
+
+    /// <summary>Hands a key to the scene's key handlers in scene order; true when one took it.</summary>
+    private bool OfferKey(Scene scene, InputKey key)
+    {
+        Record(scene, InputKind.Key, null, (int)key);
         scene.CollectActive(_inputScratch);
         _keyHandlers.Clear();
         foreach (var o in _inputScratch)
@@ -359,17 +388,16 @@ public sealed class GameHost : IDisposable
         {
             if (((Component)handler).GameObject.ActiveInHierarchy && handler.OnKey(key))
             {
-                return;
+                return true;
             }
         }
-        if (DirectionOf(key) is { } direction)
-        {
-            Focus.Move(scene, direction);
-        }
-        else if (key == InputKey.Enter)
-        {
-            TapFocus(scene);
-        }
+        return false;
+    }
+
+    private void MoveFocus(Scene scene, FocusDirection direction)
+    {
+        Record(scene, InputKind.Focus, null, (int)direction);
+        Focus.Move(scene, direction);
     }
 
     /// <summary>Taps what the highlight rests on; with nothing highlighted, shows the highlight first.</summary>
@@ -378,11 +406,92 @@ public sealed class GameHost : IDisposable
         if (Focus.Current(scene) is { } target)
         {
             Focus.Visible = true;
+            Deliver(scene, InputKind.Tap, target);
+        }
+        else
+        {
+            MoveFocus(scene, FocusDirection.Down);
+        }
+    }
+
+    // ---- the input boundary: every input reaches the scene through these, recorded as it does ----
+
+    private void PointerPress(Scene scene, SceneObject? hit)
+    {
+        Record(scene, InputKind.PointerPress, hit);
+        SetHeld(_pressed, false);
+        _pressed = hit;
+        SetHeld(hit, true);
+        if (hit != null)
+        {
+            scene.DeliverPress(hit);
+        }
+    }
+
+    private void PointerRelease(Scene scene, SceneObject? hit)
+    {
+        Record(scene, InputKind.PointerRelease, hit);
+        SetHeld(_pressed, false);
+        if (hit != null && hit == _pressed)
+        {
+            scene.DeliverRelease(hit);
+        }
+        _pressed = null;
+    }
+
+    private void Deliver(Scene scene, InputKind kind, SceneObject target)
+    {
+        Record(scene, kind, target);
+        if (kind == InputKind.Tap)
+        {
             scene.Tap(target);
         }
         else
         {
-            Focus.Move(scene, FocusDirection.Down);
+            scene.DeliverPress(target);
+        }
+    }
+
+    private void Record(Scene scene, InputKind kind, SceneObject? target, int value = 0)
+    {
+        if (Recorder is { } recorder)
+        {
+            var index = target == null ? -1 : scene.IndexOf(target);
+            recorder.Record(new InputRecord(SceneStep, kind, index, target == null ? (ushort)0 : InputRecord.CheckOf(target.Name), value));
+        }
+    }
+
+    /// <summary>Delivers a recorded input as it was delivered when recorded; false when its object is not where it was.</summary>
+    private bool Replay(Scene scene, in InputRecord input)
+    {
+        SceneObject? target = null;
+        if (input.HasTarget && input.Target >= 0)
+        {
+            target = scene.ObjectAt(input.Target);
+            if (target == null || InputRecord.CheckOf(target.Name) != input.Check)
+            {
+                return false;
+            }
+        }
+        switch (input.Kind)
+        {
+            case InputKind.PointerPress:
+                PointerPress(scene, target);
+                return true;
+            case InputKind.PointerRelease:
+                PointerRelease(scene, target);
+                return true;
+            case InputKind.Press or InputKind.Tap when target != null:
+                Deliver(scene, input.Kind, target);
+                return true;
+            case InputKind.Key when Enum.IsDefined((InputKey)input.Value):
+                OfferKey(scene, (InputKey)input.Value);
+                return true;
+            case InputKind.Focus when Enum.IsDefined((FocusDirection)input.Value):
+                MoveFocus(scene, (FocusDirection)input.Value);
+                return true;
+            default:
+                return false;
         }
     }
 

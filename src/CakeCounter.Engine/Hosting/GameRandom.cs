@@ -16,6 +16,21 @@ public sealed class GameRandom
         _s3 = SplitMix(ref x);
     }
 
+    /// <summary>The whole state: a run that starts from it draws the same numbers (replays keep it).</summary>
+    public (ulong, ulong, ulong, ulong) State
+    {
+        get => (_s0, _s1, _s2, _s3);
+        set
+        {
+            (_s0, _s1, _s2, _s3) = value;
+            if ((_s0 | _s1 | _s2 | _s3) == 0)
+            {
+                // All zero is the one state the generator never leaves.
+                Reseed(0);
+            }
+        }
+    }
+
     private static ulong SplitMix(ref ulong x)
     {
         ulong z = x += 0x9E3779B97F4A7C15UL;

@@ -59,6 +59,75 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// The place of <paramref name="target"/> in <see cref="Objects"/>, or -1: with the same input the
+    /// same scene holds the same objects in the same order, so a place names an object across runs.
+    /// </summary>
+    public int IndexOf(SceneObject target)
+    {
+        var index = 0;
+        foreach (var r in _roots)
+        {
+            if (IndexIn(r, target, ref index))
+            {
+                return index;
+            }
+        }
+        return -1;
+    }
+
+    private static bool IndexIn(SceneObject o, SceneObject target, ref int index)
+    {
+        if (o == target)
+        {
+            return true;
+        }
+        index++;
+        foreach (var c in o.Children)
+        {
+            if (IndexIn(c, target, ref index))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The object at a place of <see cref="Objects"/>, or null past the end.</summary>
+    public SceneObject? ObjectAt(int index)
+    {
+        if (index < 0)
+        {
+            return null;
+        }
+        var left = index;
+        foreach (var r in _roots)
+        {
+            if (At(r, ref left) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static SceneObject? At(SceneObject o, ref int left)
+    {
+        if (left == 0)
+        {
+            return o;
+        }
+        left--;
+        foreach (var c in o.Children)
+        {
+            if (At(c, ref left) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
     public int ObjectCount
     {
         get
