@@ -34,6 +34,12 @@ public sealed record CliOptions
     /// <summary>Write the icon files into this folder and exit.</summary>
     public string? WriteIconsTo { get; init; }
 
+    /// <summary>A replay file to watch in the window, or to check without one.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>With a headless replay: exit 1 unless it reaches the total it recorded.</summary>
+    public bool Verify { get; init; }
+
     /// <summary>The display rate a scripted run pretends to draw at: its frames are this far apart in real time.</summary>
     public int DisplayRate { get; init; } = DefaultDisplayRate;
 

@@ -32,6 +32,8 @@ public static class CliParser
         ("--autoplay", null, "Let the bot play."),
         ("--levels", "A-B", "Levels the bot plays, such as 1-5."),
         ("--seed", "N", "Seed of the game's random source."),
+        ("--replay", "FILE", "Watch a replay in the window; with --headless, play it without one and print its result and a hash of the shop's state."),
+        ("--verify", null, "With --headless --replay: exit 1 unless the replay reaches the total it recorded, with the same state every second."),
         ("--stage", "NAME", "With --level: set the shop up as counter, baking, last-orders, place-free, result, upgrade, settings or keys (for screenshots)."),
         ("--write-icons", "DIR", "Write the game's icon into DIR (PNGs from 16 to 1024 px, an .ico and an .icns) and exit."),
     ];
@@ -196,9 +198,19 @@ public static class CliParser
         {
             throw new FormatException("--levels goes with --autoplay.");
         }
-        if (headless && frames == null && !autoplay)
+        var replay = Value("--replay");
+        var verify = switches.Contains("--verify");
+        if (replay != null && (autoplay || level != null || scene != null))
         {
-            throw new FormatException("--headless needs --frames N or --autoplay.");
+            throw new FormatException("--replay plays the level it recorded; it cannot be combined with --autoplay, --level or --scene.");
+        }
+        if (verify && (replay == null || !headless))
+        {
+            throw new FormatException("--verify goes with --headless --replay FILE.");
+        }
+        if (headless && frames == null && !autoplay && replay == null)
+        {
+            throw new FormatException("--headless needs --frames N, --autoplay or --replay FILE.");
         }
         var stage = Value("--stage");
         if (stage != null && (level == null || autoplay || !ScreenshotStage.Names.Contains(stage)))
@@ -224,6 +236,8 @@ public static class CliParser
             Seed = seed,
             Stage = stage,
             DisplayRate = fps ?? CliOptions.DefaultDisplayRate,
+            ReplayPath = replay,
+            Verify = verify,
         };
     }
 

@@ -6,6 +6,7 @@ using CakeCounter.Engine.Persistence;
 using CakeCounter.Game;
 using CakeCounter.Game.Bot;
 using CakeCounter.Game.Menus;
+using CakeCounter.Game.Replays;
 using CakeCounter.Game.Rules;
 using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Scenes;
@@ -41,6 +42,11 @@ public static class CommandLine
             return CliParser.BadArgumentExit;
         }
         var options = parse.Options!;
+        if (options.Headless && options.ReplayPath != null)
+        {
+            // Played with its own save in memory: no file of the player's is read or locked.
+            return ReplayCheck.Run(options.ReplayPath, options.Verify, output, messages.Say);
+        }
         if (options.WriteIconsTo != null)
         {
             return WriteIcons(options.WriteIconsTo, output, messages);
@@ -138,7 +144,9 @@ public static class CommandLine
             HandOver(options, host, messages);
             // A scripted run draws the same picture whatever the player chose last time.
             host.Services.Display.Fullscreen = options.Fullscreen || (!options.IsScripted && GameSettings.Fullscreen(host.Prefs));
+            ReplayFolder.Beside(host.Options.PrefsPath!, host.Services.Log).RecordFrom(host, FixedStepLoop.Rate);
         },
+        Closing = host => (host.Recorder as ReplayRecorder)?.Finish(),
         Driver = options.Autoplay ? host => Autoplayer(options, host.Options.Seed, output)
             : options.Stage != null ? _ => new ScreenshotStage(options.Stage) : null,
     };

@@ -93,6 +93,7 @@ internal sealed class DesktopSession : IDisposable
     private readonly IFrameDriver? _driver;
     private readonly CancellationToken _stop;
     private readonly FixedStepLoop _loop;
+    private readonly Action<GameHost>? _closing;
 
     public DesktopSession(CliOptions options, DesktopGame game, TextWriter output, GameMessages messages, StartupTimes startup, Task<FontAtlas?> font,
         Task<MeshLibrary.Geometry> geometry, Task<PreparedShop> shop)
@@ -124,6 +125,7 @@ internal sealed class DesktopSession : IDisposable
         _pause = new PauseShortcut(_host);
         _driver = prepared.Driver;
         _loop = new FixedStepLoop(_host);
+        _closing = game.Closing;
         _stop = game.Stop;
         FollowFullscreen();
         SyncScreen();
@@ -352,6 +354,7 @@ internal sealed class DesktopSession : IDisposable
 
     public void Dispose()
     {
+        _closing?.Invoke(_host);
         _host.Dispose();
         _audio?.Dispose();
         _renderer.Dispose();

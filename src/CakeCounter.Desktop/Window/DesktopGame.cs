@@ -19,6 +19,9 @@ public sealed record DesktopGame(SceneCatalog Catalog, string FirstScene)
     /// <summary>The lock taken on the save file, which the store checks before each save.</summary>
     public PreferencesFileLock? PrefsLock { get; init; }
 
+    /// <summary>Called once the last frame ran, before the progress is saved a last time.</summary>
+    public Action<GameHost>? Closing { get; init; }
+
     /// <summary>Cancelled to end the run as closing the window does (a stop signal).</summary>
     public CancellationToken Stop { get; init; }
 }

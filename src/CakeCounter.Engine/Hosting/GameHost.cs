@@ -112,6 +112,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Raised with the scene's name before it is built: the random source and the clock are still as the scene will find them.</summary>
     public event Action<string>? SceneLoading;
 
+    /// <summary>Raised after every step's rules ran, before a scene load it asked for.</summary>
+    public event Action? Stepped;
+
     /// <summary>Steps run since the scene loaded: the first step after a load is step 0.</summary>
     public int SceneStep { get; private set; }
 
@@ -256,6 +259,7 @@ public sealed class GameHost : IDisposable
         // 2-6. start, update, delayed calls, engine motion, destruction
         scene.RunFrame();
         SceneStep++;
+        Stepped?.Invoke();
 
         // 7. scene load
         if (scene.PendingLoad is { } next)

@@ -38,9 +38,10 @@ public sealed partial class Functions
 
     /// <summary>
     /// The result's stars, "New best!" and what the next star asks, or the note that an assisted
-    /// level earns none; a win also keeps its total when it is a new best.
+    /// level earns none; a win also keeps its total when it is a new best. Returns the stars and
+    /// whether the total was a new best.
     /// </summary>
-    private void ShowRecord(bool won, int total)
+    private (int Stars, bool NewBest) ShowRecord(bool won, int total)
     {
         var stars = ShowResultPopup.Require("Stars");
         var newBest = ShowResultPopup.Require("NewBestTxt");
@@ -53,7 +54,7 @@ public sealed partial class Functions
         newBest.SetActive(false);
         if (!won || AssistedLevel)
         {
-            return;
+            return (0, false);
         }
         var earned = LevelRecords.StarsFor(total, PlayingLevel);
         for (var i = 0; i < stars.ChildCount; i++)
@@ -63,12 +64,14 @@ public sealed partial class Functions
             _starEmpty ??= renderer.GetMaterial(1);
             renderer.Material = i < earned ? _starGold : _starEmpty;
         }
-        newBest.SetActive(LevelRecords.Record(Prefs, PlayingLevel, total));
+        var isNewBest = LevelRecords.Record(Prefs, PlayingLevel, total);
+        newBest.SetActive(isNewBest);
         if (LevelRecords.NextStarAt(earned, PlayingLevel) is { } at)
         {
             nextStar.SetActive(true);
             nextStar.GetComponent<TextLabel>()!.Text = NextStarLine(earned + 1, at);
         }
+        return (earned, isNewBest);
     }
 
     /// <summary>"3 stars at 105$": what the next star asks of the level.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using CakeCounter.Engine.Motion;
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
+using CakeCounter.Game.Replays;
 using CakeCounter.Game.Rules;
 using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Shop.Hud;
@@ -82,7 +83,8 @@ public sealed partial class Functions
             Prefs.SetInt(PrefKeys.Wallet, Wallet);
             Log.Write("Win!..");
         }
-        ShowRecord(total >= LevelGoalCash, total);
+        var (stars, newBest) = ShowRecord(total >= LevelGoalCash, total);
+        LevelOutcome.Report(Services, new LevelOutcome(PlayingLevel, total, total - bonus, bonus, stars, newBest));
         Invoke(nameof(ResetMode), 3);
     }
 
