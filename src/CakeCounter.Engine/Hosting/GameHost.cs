@@ -341,10 +341,9 @@ public sealed class GameHost : IDisposable
     /// </summary>
     private void HandleKey(Scene scene, InputKey key)
     {
-        if (Services.Keys.Capture is { } capture)
+        if (Services.Keys.Capture != null)
         {
-            Services.Keys.Capture = null;
-            capture(key);
+            CaptureKey(scene, key);
             return;
         }
         if (key == InputKey.Enter && Focus.Visible && Focus.Current(scene) != null)
@@ -396,6 +395,17 @@ public sealed class GameHost : IDisposable
             }
         }
         return false;
+    }
+
+    /// <summary>A key chosen for an action (the settings' Keys page) goes to the page that asked for it.</summary>
+    private void CaptureKey(Scene scene, InputKey key)
+    {
+        Record(scene, InputKind.Capture, null, (int)key);
+        if (Services.Keys.Capture is { } capture)
+        {
+            Services.Keys.Capture = null;
+            capture(key);
+        }
     }
 
     private void MoveFocus(Scene scene, FocusDirection direction)
@@ -490,6 +500,9 @@ public sealed class GameHost : IDisposable
                 return true;
             case InputKind.Key when Enum.IsDefined((InputKey)input.Value):
                 OfferKey(scene, (InputKey)input.Value);
+                return true;
+            case InputKind.Capture when Enum.IsDefined((InputKey)input.Value):
+                CaptureKey(scene, (InputKey)input.Value);
                 return true;
             case InputKind.Focus when Enum.IsDefined((FocusDirection)input.Value):
                 MoveFocus(scene, (FocusDirection)input.Value);

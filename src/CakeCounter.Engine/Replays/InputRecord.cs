@@ -20,6 +20,9 @@ public enum InputKind : byte
 
     /// <summary>The highlight moved; the value is the direction.</summary>
     Focus,
+
+    /// <summary>A key chosen for an action on the settings' Keys page; the value is the key.</summary>
+    Capture,
 }
 
 /// <summary>

@@ -28,7 +28,7 @@ public static class ReplayFormat
     private const int MaxPrefs = 1000;
     private const int MaxKeyLength = 100;
 
-    private static readonly char[] Kinds = ['d', 'u', 'p', 't', 'k', 'f'];
+    private static readonly char[] Kinds = ['d', 'u', 'p', 't', 'k', 'f', 'c'];
 
     public static string Write(Replay r)
     {
