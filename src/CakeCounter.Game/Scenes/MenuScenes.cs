@@ -162,8 +162,8 @@ public static partial class MenuScenes
         shown.AddComponent(new LevelShown { Stored = stored });
 
         // The shop has a music toggle of its own: this one says it is the menus'.
-        SceneBuildingExtensions.MusicToggle(scene, "PlaySoundBtn", infoBar, new Vector2(1f, 0f), new Vector2(-16, 16), UiIconKind.SoundOn, "Menu\nmusic", Palette.PanelBg).AddListener(functions.PlayMuteMenuBgSound);
-        SceneBuildingExtensions.MusicToggle(scene, "MuteSoundBtn", infoBar, new Vector2(1f, 0f), new Vector2(-16, 16), UiIconKind.SoundOff, "Menu\nmusic", Palette.PanelBg).AddListener(functions.PlayMuteMenuBgSound);
+        scene.MusicToggle("PlaySoundBtn", infoBar, new Vector2(1f, 0f), new Vector2(-16, 16), UiIconKind.SoundOn, "Menu\nmusic", Palette.PanelBg).AddListener(functions.PlayMuteMenuBgSound);
+        scene.MusicToggle("MuteSoundBtn", infoBar, new Vector2(1f, 0f), new Vector2(-16, 16), UiIconKind.SoundOff, "Menu\nmusic", Palette.PanelBg).AddListener(functions.PlayMuteMenuBgSound);
     }
 
     private static UiButtonEvent TextButton(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string text, float fontSize, Vector2? pivot = null)
@@ -179,10 +179,10 @@ public static partial class MenuScenes
     private static void CakeTable(Scene scene)
     {
         var room = scene.Obj("Decoration");
-        scene.Obj("Floor", room).Shape(MeshShape.Box, new Vector3(40, 0.2f, 20), SceneBuildingExtensions.Mat("Floor", 0xF6E6CF, SurfacePattern.Tiles), new Vector3(0, -0.1f, -2));
-        scene.Obj("Wall", room).Shape(MeshShape.Box, new Vector3(40, 14, 0.4f), SceneBuildingExtensions.Mat("Wall", 0xF9C9C2), new Vector3(0, 7, -8));
+        scene.Obj("Floor", room).Shape(MeshShape.Box, new Vector3(40, 0.2f, 20), Palette.Material("Floor", 0xF6E6CF, SurfacePattern.Tiles), new Vector3(0, -0.1f, -2));
+        scene.Obj("Wall", room).Shape(MeshShape.Box, new Vector3(40, 14, 0.4f), Palette.Material("Wall", 0xF9C9C2), new Vector3(0, 7, -8));
 
-        var wood = SceneBuildingExtensions.Mat("TableWood", 0xB07A4F, SurfacePattern.Wood);
+        var wood = Palette.Material("TableWood", 0xB07A4F, SurfacePattern.Wood);
         var table = scene.Obj("Table", room);
         var t = table.AddComponent(new Renderer());
         t.Add(MeshShape.Box, new Vector3(0, 0.7f, 0), new Vector3(10, 0.2f, 3.2f), 0);
@@ -195,11 +195,11 @@ public static partial class MenuScenes
         }
         t.Material = wood;
 
-        var cream = SceneBuildingExtensions.Mat("Cream", 0xFFF4E2);
-        Cake(scene, room, "CakeCircle", -3.3f, MeshShape.Cylinder, SceneBuildingExtensions.Mat("Rose", 0xF4A3B5, SurfacePattern.Dots), cream);
-        Cake(scene, room, "CakeStar", -1.1f, MeshShape.StarPrism, SceneBuildingExtensions.Mat("Mint", 0x8FD9B6, SurfacePattern.Stripes), cream);
-        Cake(scene, room, "CakeCube", 1.1f, MeshShape.Box, SceneBuildingExtensions.Mat("Sky", 0x9CCFF2, SurfacePattern.Checks), cream);
-        Cake(scene, room, "CakeTriangle", 3.3f, MeshShape.TriPrism, SceneBuildingExtensions.Mat("Caramel", 0xE8A25B, SurfacePattern.Zigzag), cream);
+        var cream = Palette.Material("Cream", 0xFFF4E2);
+        Cake(scene, room, "CakeCircle", -3.3f, MeshShape.Cylinder, Palette.Material("Rose", 0xF4A3B5, SurfacePattern.Dots), cream);
+        Cake(scene, room, "CakeStar", -1.1f, MeshShape.StarPrism, Palette.Material("Mint", 0x8FD9B6, SurfacePattern.Stripes), cream);
+        Cake(scene, room, "CakeCube", 1.1f, MeshShape.Box, Palette.Material("Sky", 0x9CCFF2, SurfacePattern.Checks), cream);
+        Cake(scene, room, "CakeTriangle", 3.3f, MeshShape.TriPrism, Palette.Material("Caramel", 0xE8A25B, SurfacePattern.Zigzag), cream);
     }
 
     private static void Cake(Scene scene, SceneObject parent, string name, float x, MeshShape shape, Material sponge, Material cream)
@@ -210,6 +210,6 @@ public static partial class MenuScenes
         r.Add(shape, new Vector3(0, 0.45f, 0), new Vector3(1.3f, 0.75f, 1.3f), 0);                   // sponge
         r.Add(shape, new Vector3(0, 0.86f, 0), new Vector3(1.34f, 0.08f, 1.34f), 1);                 // icing
         r.Add(MeshShape.Sphere, new Vector3(0, 1.02f, 0), new Vector3(0.24f, 0.24f, 0.24f), 2);      // cherry
-        r.Materials = [sponge, cream, SceneBuildingExtensions.Mat("Cherry", 0xD63B3B)];
+        r.Materials = [sponge, cream, Palette.Material("Cherry", 0xD63B3B)];
     }
 }

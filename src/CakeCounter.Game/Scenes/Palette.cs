@@ -17,4 +17,7 @@ public static class Palette
     public static readonly Rgba Gold = Rgba.Hex(0xFFC93C);
     public static readonly Rgba Win = Rgba.Hex(0x2E9E4F);
     public static readonly Rgba Lose = Rgba.Hex(0xD63B3B);
+
+    /// <summary>A material of one colour given as 0xRRGGBB.</summary>
+    public static Material Material(string name, uint rgb, SurfacePattern pattern = SurfacePattern.None) => new(name, Rgba.Hex(rgb), pattern);
 }

@@ -104,7 +104,7 @@ public static class SceneBuildingExtensions
     }
 
     /// <summary>A music toggle that says which music it mutes: the icon, and a two-line caption beside it.</summary>
-    public static UiButtonEvent MusicToggle(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 offset, UiIconKind icon, string caption, Rgba face)
+    public static UiButtonEvent MusicToggle(this Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 offset, UiIconKind icon, string caption, Rgba face)
     {
         var o = scene.Ui(name, parent, anchor, offset, new Vector2(118, 52), blocks: true);
         var button = o.AddComponent(new UiButton { NormalColor = face });
@@ -112,6 +112,4 @@ public static class SceneBuildingExtensions
         scene.Ui("caption", o, new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(64, 48)).Label(caption, 18, Palette.Cocoa);
         return button.OnClick;
     }
-
-    public static Material Mat(string name, uint rgb, SurfacePattern pattern = SurfacePattern.None) => new(name, Rgba.Hex(rgb), pattern);
 }

@@ -65,8 +65,8 @@ public static partial class ShopSceneBuilder
         gain.Label("+0$", 26, Rgba.White, outline: true);
         infoBar.AddComponent(new CashGain { Gain = gain });
         // The menus have a music toggle of their own: this one says it is the shop's.
-        SceneBuildingExtensions.MusicToggle(s, "PlaySoundBtn", infoBar, new Vector2(1, 0.5f), new Vector2(-6, 0), UiIconKind.SoundOn, "Shop\nmusic", Palette.PanelBg).AddListener(f.PlayMutePlayBgSound);
-        SceneBuildingExtensions.MusicToggle(s, "MuteSoundBtn", infoBar, new Vector2(1, 0.5f), new Vector2(-6, 0), UiIconKind.SoundOff, "Shop\nmusic", Palette.PanelBg).AddListener(f.PlayMutePlayBgSound);
+        s.MusicToggle("PlaySoundBtn", infoBar, new Vector2(1, 0.5f), new Vector2(-6, 0), UiIconKind.SoundOn, "Shop\nmusic", Palette.PanelBg).AddListener(f.PlayMutePlayBgSound);
+        s.MusicToggle("MuteSoundBtn", infoBar, new Vector2(1, 0.5f), new Vector2(-6, 0), UiIconKind.SoundOff, "Shop\nmusic", Palette.PanelBg).AddListener(f.PlayMutePlayBgSound);
     }
 
     private static void BuildTimeAndLevel(ShopBuild b)
@@ -235,7 +235,7 @@ public static partial class ShopSceneBuilder
         r.Add(MeshShape.RoundedBox, new Vector3(0, -0.15f, -0.12f), new Vector3(5.6f, 4.3f, 0.08f), 0);
         r.Add(MeshShape.RoundedBox, new Vector3(0, -0.15f, -0.06f), new Vector3(5.4f, 4.1f, 0.1f), 1);
         r.Add(MeshShape.Box, new Vector3(0, -0.12f, 0), new Vector3(3.9f, 0.04f, 0.02f), 0);
-        r.Materials = [SceneBuildingExtensions.Mat("PopupBorder", 0xE8A25B), SceneBuildingExtensions.Mat("PopupCard", 0xFFF8EE)];
+        r.Materials = [Palette.Material("PopupBorder", 0xE8A25B), Palette.Material("PopupCard", 0xFFF8EE)];
         // The card takes the taps that land on it, so nothing of the shop behind reacts (nor shows a key cap).
         card.Collider(new Vector3(5.6f, 4.3f, 0.08f), new Vector3(0, -0.15f, -0.12f));
 
@@ -245,7 +245,7 @@ public static partial class ShopSceneBuilder
         // A star prism stands on its base: turned a quarter about x it faces the camera.
         ribbon.Add(MeshShape.StarPrism, new Vector3(-2.3f, 0, 0.02f), new Vector3(0.55f, 0.1f, 0.55f), 1, new Vector3(90, 0, 0));
         ribbon.Add(MeshShape.StarPrism, new Vector3(2.3f, 0, 0.02f), new Vector3(0.55f, 0.1f, 0.55f), 1, new Vector3(90, 0, 0));
-        ribbon.Materials = [SceneBuildingExtensions.Mat("Ribbon", 0x8FD9B6), SceneBuildingExtensions.Mat("Star", 0xFFC93C)];
+        ribbon.Materials = [Palette.Material("Ribbon", 0x8FD9B6), Palette.Material("Star", 0xFFC93C)];
         s.Text3D("Text", header, new Vector3(0, 0, 0.08f), "LEVEL COMPLETE!", 0.42f, Palette.Ink);
         s.Text3D("PopupTitleTxt", popup, new Vector3(0, 1.66f, 0.06f), "GOAL NOT REACHED", 0.42f, Palette.Lose);
 
@@ -284,9 +284,9 @@ public static partial class ShopSceneBuilder
     private static void ResultStars(Scene s, SceneObject popup)
     {
         var stars = s.Obj("Stars", popup, new Vector3(0, 1.13f, 0.08f)).Inactive();
-        var gold = SceneBuildingExtensions.Mat("StarGold", 0xFFC93C);
+        var gold = Palette.Material("StarGold", 0xFFC93C);
         gold.Emission = 0.25f;
-        var empty = SceneBuildingExtensions.Mat("StarEmpty", 0xCDBFB3);
+        var empty = Palette.Material("StarEmpty", 0xCDBFB3);
         for (var i = 0; i < LevelRecords.MaxStars; i++)
         {
             var middle = i == 1;
@@ -313,7 +313,7 @@ public static partial class ShopSceneBuilder
     private static SceneObject PopupButton(Scene s, string name, SceneObject parent, Vector3 at, Vector3 size, uint rgb, string? caption, string buttonName)
     {
         var button = s.Obj(name, parent, at);
-        button.Shape(MeshShape.RoundedBox, size, SceneBuildingExtensions.Mat(name, rgb));
+        button.Shape(MeshShape.RoundedBox, size, Palette.Material(name, rgb));
         button.Collider(size);
         button.AddComponent(new Buttons { ButtonName = buttonName });
         if (caption != null)

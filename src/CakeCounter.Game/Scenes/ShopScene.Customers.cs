@@ -45,8 +45,8 @@ public static partial class ShopSceneBuilder
 
     // ---- cash on the counter ----
 
-    private static readonly Material BillGreen = SceneBuildingExtensions.Mat("CashBill", 0x6DBE6A, SurfacePattern.Stripes);
-    private static readonly Material CoinGold = SceneBuildingExtensions.Mat("CashCoin", 0xF2C230);
+    private static readonly Material BillGreen = Palette.Material("CashBill", 0x6DBE6A, SurfacePattern.Stripes);
+    private static readonly Material CoinGold = Palette.Material("CashCoin", 0xF2C230);
 
     private static void BuildCashPile(Scene s, SceneObject checkout, int index)
     {
@@ -88,8 +88,8 @@ public static partial class ShopSceneBuilder
 
     // ---- customers ----
 
-    private static readonly Material Skin = SceneBuildingExtensions.Mat("CustomerSkin", 0xF1C8A5);
-    private static readonly Material EyeInk = SceneBuildingExtensions.Mat("CustomerEye", 0x2B1D16);
+    private static readonly Material Skin = Palette.Material("CustomerSkin", 0xF1C8A5);
+    private static readonly Material EyeInk = Palette.Material("CustomerEye", 0x2B1D16);
 
     /// <summary>Rare visitor: small, patched grey coat, green beanie with a bobble.</summary>
     private static SceneObject BuildPoor(Scene s)
@@ -107,10 +107,10 @@ public static partial class ShopSceneBuilder
         r.Materials =
         [
             Skin,
-            SceneBuildingExtensions.Mat("PoorCoat", 0x8C8378, SurfacePattern.Checks),
-            SceneBuildingExtensions.Mat("PoorTrousers", 0x5D5247),
-            SceneBuildingExtensions.Mat("PoorBeanie", 0x4E8A56, SurfacePattern.Stripes),
-            SceneBuildingExtensions.Mat("PoorPatch", 0xC9A36A),
+            Palette.Material("PoorCoat", 0x8C8378, SurfacePattern.Checks),
+            Palette.Material("PoorTrousers", 0x5D5247),
+            Palette.Material("PoorBeanie", 0x4E8A56, SurfacePattern.Stripes),
+            Palette.Material("PoorPatch", 0xC9A36A),
             EyeInk,
         ];
         return c;
@@ -133,10 +133,10 @@ public static partial class ShopSceneBuilder
         r.Materials =
         [
             Skin,
-            SceneBuildingExtensions.Mat("ManSuit", 0x2F4B7C),
-            SceneBuildingExtensions.Mat("ManTrousers", 0x23324F),
-            SceneBuildingExtensions.Mat("ManTie", 0xD63B3B, SurfacePattern.Stripes),
-            SceneBuildingExtensions.Mat("ManHat", 0x1E1A1A),
+            Palette.Material("ManSuit", 0x2F4B7C),
+            Palette.Material("ManTrousers", 0x23324F),
+            Palette.Material("ManTie", 0xD63B3B, SurfacePattern.Stripes),
+            Palette.Material("ManHat", 0x1E1A1A),
             EyeInk,
         ];
         return c;
@@ -160,9 +160,9 @@ public static partial class ShopSceneBuilder
         r.Materials =
         [
             Skin,
-            SceneBuildingExtensions.Mat("GirlDress", 0xF48FB1, SurfacePattern.Dots),
-            SceneBuildingExtensions.Mat("GirlHair", 0xF2C94C),
-            SceneBuildingExtensions.Mat("GirlBow", 0xE0457B),
+            Palette.Material("GirlDress", 0xF48FB1, SurfacePattern.Dots),
+            Palette.Material("GirlHair", 0xF2C94C),
+            Palette.Material("GirlBow", 0xE0457B),
             EyeInk,
         ];
         return c;
@@ -185,12 +185,12 @@ public static partial class ShopSceneBuilder
         r.Materials =
         [
             Skin,
-            SceneBuildingExtensions.Mat("GrannyCardigan", 0x8E6BB8, SurfacePattern.Zigzag),
-            SceneBuildingExtensions.Mat("GrannySkirt", 0x5C4A7A),
-            SceneBuildingExtensions.Mat("GrannyHair", 0xD9D9D9),
-            SceneBuildingExtensions.Mat("GrannyGlasses", 0xBFE6FF),
+            Palette.Material("GrannyCardigan", 0x8E6BB8, SurfacePattern.Zigzag),
+            Palette.Material("GrannySkirt", 0x5C4A7A),
+            Palette.Material("GrannyHair", 0xD9D9D9),
+            Palette.Material("GrannyGlasses", 0xBFE6FF),
             EyeInk,
-            SceneBuildingExtensions.Mat("GrannyCane", 0x7A5230, SurfacePattern.Wood),
+            Palette.Material("GrannyCane", 0x7A5230, SurfacePattern.Wood),
         ];
         return c;
     }
@@ -261,12 +261,12 @@ public static partial class ShopSceneBuilder
     private static readonly Vector3 BubbleColliderCentre = PanelCentre + 0.35f * PanelOut;
     private static readonly Vector3 BubbleColliderSize = new(PanelSize.X, PanelSize.Y, 0.7f);
 
-    private static readonly Material BubbleWhite = SceneBuildingExtensions.Mat("BubbleWhite", 0xFFFFFF);
-    private static readonly Material BubbleRim = SceneBuildingExtensions.Mat("BubbleRim", 0x5B3A29);
-    private static readonly Material HeartRed = SceneBuildingExtensions.Mat("Heart", 0xE53950);
-    private static readonly Material MenuInk = SceneBuildingExtensions.Mat("MenuInk", 0x5B3A29);
-    private static readonly Material MenuPaper = SceneBuildingExtensions.Mat("MenuPaper", 0xFFF4E2);
-    private static readonly Material ThinkingDot = SceneBuildingExtensions.Mat("ThinkingDot", 0x9A8C95);
+    private static readonly Material BubbleWhite = Palette.Material("BubbleWhite", 0xFFFFFF);
+    private static readonly Material BubbleRim = Palette.Material("BubbleRim", 0x5B3A29);
+    private static readonly Material HeartRed = Palette.Material("Heart", 0xE53950);
+    private static readonly Material MenuInk = Palette.Material("MenuInk", 0x5B3A29);
+    private static readonly Material MenuPaper = Palette.Material("MenuPaper", 0xFFF4E2);
+    private static readonly Material ThinkingDot = Palette.Material("ThinkingDot", 0x9A8C95);
 
     /// <summary>
     /// The bubble's panel and named children: "Text", "Hearts" (four icons, left to right), "Menu",
@@ -338,9 +338,9 @@ public static partial class ShopSceneBuilder
         model.Add(MeshShape.Capsule, new Vector3(0.35f, 1.3f, -0.14f), new Vector3(0.18f, 0.7f, 0.18f), 1, new Vector3(0, 0, 90f));
         model.Materials =
         [
-            SceneBuildingExtensions.Mat("PhoneTable", 0xA0704A, SurfacePattern.Wood),
-            SceneBuildingExtensions.Mat("PhoneBody", 0xD63B3B),
-            SceneBuildingExtensions.Mat("PhoneDial", 0xFFF4E2),
+            Palette.Material("PhoneTable", 0xA0704A, SurfacePattern.Wood),
+            Palette.Material("PhoneBody", 0xD63B3B),
+            Palette.Material("PhoneDial", 0xFFF4E2),
         ];
         var table = phone.Collider(new Vector3(1.7f, 1.0f, 1.0f), new Vector3(0, 0.5f, 0), blocksNavigation: true);
         table.Pickable = false;

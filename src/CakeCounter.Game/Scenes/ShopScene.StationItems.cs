@@ -45,7 +45,7 @@ public static partial class ShopSceneBuilder
         uint[] looks = [0x9A9A9A, 0xF2E8D8, 0xF6D79A, 0xF0B650, 0xE8862A];
         for (var i = 0; i < f.MachineLevelColors.Length; i++)
         {
-            f.MachineLevelColors[i] = SceneBuildingExtensions.Mat("MachineLevel" + i, looks[i]);
+            f.MachineLevelColors[i] = Palette.Material("MachineLevel" + i, looks[i]);
         }
         f.MachineLevelColors[4].Emission = 0.08f;
     }
@@ -55,7 +55,7 @@ public static partial class ShopSceneBuilder
         for (var i = 0; i < CakeColorLooks.Length; i++)
         {
             var (name, rgb, mark) = CakeColorLooks[i];
-            f.CakeColors[i] = SceneBuildingExtensions.Mat(name, rgb, mark);
+            f.CakeColors[i] = Palette.Material(name, rgb, mark);
             f.CakeColors[i].IsColourMark = true;
         }
     }
@@ -64,8 +64,8 @@ public static partial class ShopSceneBuilder
     private static void BuildCakeTemplates(ShopBuild b)
     {
         var s = b.Scene;
-        var sponge = SceneBuildingExtensions.Mat("Sponge", 0xF6DDB0);
-        var frosting = SceneBuildingExtensions.Mat("Frosting", 0xFFFFFF);
+        var sponge = Palette.Material("Sponge", 0xF6DDB0);
+        var frosting = Palette.Material("Frosting", 0xFFFFFF);
         for (var i = 0; i < CakeShapes.Length; i++)
         {
             var (shape, mesh, _) = CakeShapes[i];
@@ -100,14 +100,14 @@ public static partial class ShopSceneBuilder
             case 0: // cherry with a stem
                 r.Add(MeshShape.Sphere, new Vector3(0, 0.13f, 0), new Vector3(0.26f), 0);
                 r.Add(MeshShape.Cylinder, new Vector3(0.03f, 0.33f, 0), new Vector3(0.035f, 0.18f, 0.035f), 1, new Vector3(0, 0, -20));
-                r.Materials = [SceneBuildingExtensions.Mat("CherryRed", 0xD7263D), SceneBuildingExtensions.Mat("Stem", 0x4E8A3A)];
+                r.Materials = [Palette.Material("CherryRed", 0xD7263D), Palette.Material("Stem", 0x4E8A3A)];
                 break;
             case 1: // striped candle with a flame
                 r.Add(MeshShape.Cylinder, new Vector3(0, 0.2f, 0), new Vector3(0.11f, 0.4f, 0.11f), 0);
                 r.Add(MeshShape.Sphere, new Vector3(0, 0.47f, 0), new Vector3(0.1f, 0.16f, 0.1f), 1);
-                var flame = SceneBuildingExtensions.Mat("Flame", 0xFFB23F);
+                var flame = Palette.Material("Flame", 0xFFB23F);
                 flame.Emission = 0.6f;
-                r.Materials = [SceneBuildingExtensions.Mat("CandleWax", 0x8EC5F0, SurfacePattern.Stripes), flame];
+                r.Materials = [Palette.Material("CandleWax", 0x8EC5F0, SurfacePattern.Stripes), flame];
                 break;
             case 2: // five petals round a yellow heart
                 for (var p = 0; p < 5; p++)
@@ -116,7 +116,7 @@ public static partial class ShopSceneBuilder
                     r.Add(MeshShape.Sphere, new Vector3(MathF.Cos(a) * 0.14f, 0.05f, MathF.Sin(a) * 0.14f), new Vector3(0.17f, 0.07f, 0.17f), 0);
                 }
                 r.Add(MeshShape.Sphere, new Vector3(0, 0.07f, 0), new Vector3(0.12f, 0.09f, 0.12f), 1);
-                r.Materials = [SceneBuildingExtensions.Mat("Petal", 0xF2A7D8), SceneBuildingExtensions.Mat("FlowerHeart", 0xFFD23F)];
+                r.Materials = [Palette.Material("Petal", 0xF2A7D8), Palette.Material("FlowerHeart", 0xFFD23F)];
                 break;
             default: // sprinkles strewn over the top
                 for (var p = 0; p < 10; p++)
@@ -125,7 +125,7 @@ public static partial class ShopSceneBuilder
                     var radius = 0.1f + 0.25f * ((p * 7 % 10) / 10f);
                     r.Add(MeshShape.Box, new Vector3(MathF.Cos(a) * radius, 0.03f, MathF.Sin(a) * radius), new Vector3(0.13f, 0.035f, 0.035f), p % 4, new Vector3(0, p * 47, 0));
                 }
-                r.Materials = [SceneBuildingExtensions.Mat("SprinkleRed", 0xE63946), SceneBuildingExtensions.Mat("SprinkleBlue", 0x457BDD), SceneBuildingExtensions.Mat("SprinkleYellow", 0xFFC93C), SceneBuildingExtensions.Mat("SprinkleGreen", 0x52B788)];
+                r.Materials = [Palette.Material("SprinkleRed", 0xE63946), Palette.Material("SprinkleBlue", 0x457BDD), Palette.Material("SprinkleYellow", 0xFFC93C), Palette.Material("SprinkleGreen", 0x52B788)];
                 break;
         }
     }
@@ -137,7 +137,7 @@ public static partial class ShopSceneBuilder
         r.Add(MeshShape.Cylinder, new Vector3(0, 0.15f, 0), new Vector3(0.24f, 0.3f, 0.24f), 0);
         r.Add(MeshShape.Cylinder, new Vector3(0, 0.295f, 0), new Vector3(0.2f, 0.02f, 0.2f), 1);
         r.Add(MeshShape.Torus, new Vector3(0.14f, 0.16f, 0), new Vector3(0.13f, 0.04f, 0.13f), 0, new Vector3(90, 0, 0));
-        r.Materials = [SceneBuildingExtensions.Mat("Cup", 0xFFFFFF), SceneBuildingExtensions.Mat("Coffee", 0x5B3A29)];
+        r.Materials = [Palette.Material("Cup", 0xFFFFFF), Palette.Material("Coffee", 0x5B3A29)];
     }
 
     /// <summary>A ring donut with pink icing; its origin is the bottom of the donut.</summary>
@@ -146,7 +146,7 @@ public static partial class ShopSceneBuilder
         var r = donut.AddComponent(new Renderer());
         r.Add(MeshShape.Torus, new Vector3(0, 0.07f, 0), new Vector3(0.34f, 0.14f, 0.34f), 0);
         r.Add(MeshShape.Torus, new Vector3(0, 0.1f, 0), new Vector3(0.33f, 0.07f, 0.33f), 1);
-        r.Materials = [SceneBuildingExtensions.Mat("Dough", 0xD9A066), SceneBuildingExtensions.Mat("Icing", 0xF48FB1, SurfacePattern.Dots)];
+        r.Materials = [Palette.Material("Dough", 0xD9A066), Palette.Material("Icing", 0xF48FB1, SurfacePattern.Dots)];
     }
 
     /// <summary>The coffee and donut items the orders show (the machines keep their own templates).</summary>

@@ -145,7 +145,7 @@ public static partial class ShopSceneBuilder
         arrow.Add(MeshShape.Cylinder, Vector3.Zero, new Vector3(0.85f, 0.08f, 0.85f), 0, new Vector3(90, 0, 0));
         arrow.Add(MeshShape.Cone, new Vector3(0, 0.1f, 0.07f), new Vector3(0.46f, 0.3f, 0.1f), 1);
         arrow.Add(MeshShape.Box, new Vector3(0, -0.16f, 0.07f), new Vector3(0.17f, 0.26f, 0.08f), 1);
-        arrow.Materials = [SceneBuildingExtensions.Mat("UpgradeGreen", 0x2E9E4F), SceneBuildingExtensions.Mat("UpgradeArrow", 0xFFFFFF)];
+        arrow.Materials = [Palette.Material("UpgradeGreen", 0x2E9E4F), Palette.Material("UpgradeArrow", 0xFFFFFF)];
         upgrade.Collider(new Vector3(0.95f, 1.3f, 0.3f), new Vector3(0, -0.2f, 0));
         s.Text3D("Price", upgrade, new Vector3(0, -0.66f, 0.06f), "0$", 0.32f, Palette.Gold);
         upgrade.AddComponent(new UpgradeBtn());
@@ -153,7 +153,7 @@ public static partial class ShopSceneBuilder
         upgrade.AddComponent(new KeyHint { Key = StationKeyCaps[key], Corner = KeyCapCorner.Centre });
 
         var topMark = s.Obj("TopLevelReached", o, new Vector3(0.45f, 1.3f, 0.2f)).Euler(-47f, 0, 0).Inactive();
-        var gold = SceneBuildingExtensions.Mat("TopLevelGold", 0xFFC93C);
+        var gold = Palette.Material("TopLevelGold", 0xFFC93C);
         gold.Emission = 0.25f;
         var star = topMark.AddComponent(new Renderer());
         star.Add(MeshShape.StarPrism, Vector3.Zero, new Vector3(0.8f, 0.14f, 0.8f), 0, new Vector3(90, 0, 0));
@@ -168,7 +168,7 @@ public static partial class ShopSceneBuilder
         return o;
     }
 
-    private static readonly Material WorkTrack = SceneBuildingExtensions.Mat("WorkTrack", 0x5B3A29);
+    private static readonly Material WorkTrack = Palette.Material("WorkTrack", 0x5B3A29);
     private static readonly Material WorkFill = new("WorkFill", Rgba.Hex(0x7BE38E)) { Emission = 0.35f };
 
     /// <summary>Over the station, facing the camera: a bar that fills while it works and a line for what waits there.</summary>
@@ -201,9 +201,9 @@ public static partial class ShopSceneBuilder
         r.Add(MeshShape.Box, new Vector3(0, -0.2f, 0.44f), new Vector3(1.0f, 0.07f, 0.07f), 2);
         r.Add(MeshShape.Cylinder, new Vector3(-0.62f, 0.25f, -0.75f), new Vector3(0.28f, 0.5f, 0.28f), 2);
         r.Add(MeshShape.Box, new Vector3(0, 0.015f, 0), new Vector3(1.2f, 0.03f, 0.8f), 3);
-        var glass = SceneBuildingExtensions.Mat("OvenGlass", 0x6B3A2A);
+        var glass = Palette.Material("OvenGlass", 0x6B3A2A);
         glass.Emission = 0.2f;
-        r.Materials = [f.MachineLevelColors[1], glass, SceneBuildingExtensions.Mat("OvenRed", 0xD9534F), SceneBuildingExtensions.Mat("Tray", 0xC9CED6)];
+        r.Materials = [f.MachineLevelColors[1], glass, Palette.Material("OvenRed", 0xD9534F), Palette.Material("Tray", 0xC9CED6)];
     }
 
     /// <summary>A colour mixer: four paint pots (the four cake colours) behind a turntable.</summary>
@@ -217,7 +217,7 @@ public static partial class ShopSceneBuilder
             r.Add(MeshShape.Cylinder, new Vector3(-0.6f + 0.4f * i, 0.14f, -0.8f), new Vector3(0.22f, 0.28f, 0.22f), 2 + i);
         }
         r.Add(MeshShape.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(0.9f, 0.03f, 0.9f), 6);
-        r.Materials = [f.MachineLevelColors[1], SceneBuildingExtensions.Mat("MixerPanel", 0x5AA9E6), f.CakeColors[0], f.CakeColors[1], f.CakeColors[2], f.CakeColors[3], SceneBuildingExtensions.Mat("Turntable", 0xFFFFFF)];
+        r.Materials = [f.MachineLevelColors[1], Palette.Material("MixerPanel", 0x5AA9E6), f.CakeColors[0], f.CakeColors[1], f.CakeColors[2], f.CakeColors[3], Palette.Material("Turntable", 0xFFFFFF)];
     }
 
     /// <summary>A decorating stand: a lilac column and arm holding a piping nozzle over a turntable.</summary>
@@ -230,7 +230,7 @@ public static partial class ShopSceneBuilder
         r.Add(MeshShape.Box, new Vector3(0.35f, 0.85f, 0), new Vector3(0.9f, 0.14f, 0.22f), 1);
         r.Add(MeshShape.Cone, new Vector3(0, 0.68f, 0), new Vector3(0.2f, 0.25f, 0.2f), 2, new Vector3(180, 0, 0));
         r.Add(MeshShape.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(0.9f, 0.03f, 0.9f), 2);
-        r.Materials = [f.MachineLevelColors[1], SceneBuildingExtensions.Mat("StylerLilac", 0x9B6FD0), SceneBuildingExtensions.Mat("StylerWhite", 0xFFFFFF)];
+        r.Materials = [f.MachineLevelColors[1], Palette.Material("StylerLilac", 0x9B6FD0), Palette.Material("StylerWhite", 0xFFFFFF)];
     }
 
     /// <summary>A cake stand: a pastel plate on a wooden pedestal; the plate shows whether it is bought.</summary>
@@ -240,7 +240,7 @@ public static partial class ShopSceneBuilder
         r.Add(MeshShape.Cylinder, new Vector3(0, -0.04f, 0), new Vector3(1.0f, 0.08f, 1.0f), 0);
         r.Add(MeshShape.Cylinder, new Vector3(0, -0.45f, 0), new Vector3(0.22f, 0.75f, 0.22f), 1);
         r.Add(MeshShape.Cylinder, new Vector3(0, -StandTop + 0.03f, 0), new Vector3(0.7f, 0.06f, 0.7f), 1);
-        r.Materials = [SceneBuildingExtensions.Mat("StandPlate", 0xA9D6F5), SceneBuildingExtensions.Mat("StandWood", 0xC9A27E)];
+        r.Materials = [Palette.Material("StandPlate", 0xA9D6F5), Palette.Material("StandWood", 0xC9A27E)];
     }
 
     /// <summary>An espresso machine: a dark brewing unit against the wall and a tray where the cups line up. The body (slot 1) shows whether it is bought.</summary>
@@ -252,7 +252,7 @@ public static partial class ShopSceneBuilder
         r.Add(MeshShape.Cylinder, new Vector3(0.35f, 0.5f, -0.3f), new Vector3(0.08f, 0.2f, 0.08f), 2);
         r.Add(MeshShape.Cylinder, new Vector3(0.35f, 0.5f, 0.3f), new Vector3(0.08f, 0.2f, 0.08f), 2);
         r.Add(MeshShape.Box, new Vector3(0, 0.01f, 0), new Vector3(0.8f, 0.02f, 1.4f), 2);
-        r.Materials = [SceneBuildingExtensions.Mat("Espresso", 0x3E2C23), SceneBuildingExtensions.Mat("CoffeeRed", 0xC8553D), SceneBuildingExtensions.Mat("Chrome", 0xD5DAE0)];
+        r.Materials = [Palette.Material("Espresso", 0x3E2C23), Palette.Material("CoffeeRed", 0xC8553D), Palette.Material("Chrome", 0xD5DAE0)];
     }
 
     /// <summary>A donut fryer: a golden fryer, a tray where the donuts lie two to a row and a donut sign. The body (slot 1) shows the level.</summary>
@@ -264,7 +264,7 @@ public static partial class ShopSceneBuilder
         r.Add(MeshShape.Box, new Vector3(0, 0.005f, -0.2f), new Vector3(0.8f, 0.01f, 1.0f), 2);
         r.Add(MeshShape.Cylinder, new Vector3(0.8f, 0.35f, 0.6f), new Vector3(0.06f, 0.7f, 0.06f), 2);
         r.Add(MeshShape.Torus, new Vector3(0.8f, 0.8f, 0.6f), new Vector3(0.5f, 0.16f, 0.5f), 3, new Vector3(90, 0, 0));
-        r.Materials = [SceneBuildingExtensions.Mat("FryerOil", 0xE8B04A), f.MachineLevelColors[1], SceneBuildingExtensions.Mat("FryerTray", 0xFFFFFF), SceneBuildingExtensions.Mat("DonutSign", 0xF48FB1, SurfacePattern.Dots)];
+        r.Materials = [Palette.Material("FryerOil", 0xE8B04A), f.MachineLevelColors[1], Palette.Material("FryerTray", 0xFFFFFF), Palette.Material("DonutSign", 0xF48FB1, SurfacePattern.Dots)];
     }
 
     private static void BuildTrashBasket(ShopBuild b, SceneObject parent)
@@ -273,7 +273,7 @@ public static partial class ShopSceneBuilder
         var r = basket.AddComponent(new Renderer());
         r.Add(MeshShape.Cylinder, new Vector3(0, 0.42f, 0), new Vector3(0.8f, 0.84f, 0.8f), 0);
         r.Add(MeshShape.Torus, new Vector3(0, 0.85f, 0), new Vector3(0.86f, 0.08f, 0.86f), 1);
-        r.Materials = [SceneBuildingExtensions.Mat("Basket", 0x7A9A86, SurfacePattern.Stripes), SceneBuildingExtensions.Mat("BasketRim", 0x5C7A66)];
+        r.Materials = [Palette.Material("Basket", 0x7A9A86, SurfacePattern.Stripes), Palette.Material("BasketRim", 0x5C7A66)];
         basket.Collider(new Vector3(0.9f, 0.9f, 0.9f), new Vector3(0, 0.45f, 0), blocksNavigation: true);
         basket.Sound(SoundClips.Drop);
         basket.AddComponent(new TrashBasket());

@@ -99,14 +99,14 @@ public static partial class ShopSceneBuilder
     {
         var s = b.Scene;
         var room = b.Room;
-        var floorMat = SceneBuildingExtensions.Mat("Floor", 0xF6E6CF, SurfacePattern.Tiles);
-        var wallMat = SceneBuildingExtensions.Mat("Wall", 0xF9C9C2);
-        var wallSide = SceneBuildingExtensions.Mat("WallSide", 0xFFE8C8);
-        var wainscot = SceneBuildingExtensions.Mat("Wainscot", 0xFFF4E2, SurfacePattern.Stripes);
-        var trim = SceneBuildingExtensions.Mat("Trim", 0xFFFFFF);
-        var wood = SceneBuildingExtensions.Mat("CounterWood", 0xB07A4F, SurfacePattern.Wood);
-        var darkWood = SceneBuildingExtensions.Mat("DarkWood", 0x8E5B3A, SurfacePattern.Wood);
-        var counterTop = SceneBuildingExtensions.Mat("CounterTop", 0xF2E3D0);
+        var floorMat = Palette.Material("Floor", 0xF6E6CF, SurfacePattern.Tiles);
+        var wallMat = Palette.Material("Wall", 0xF9C9C2);
+        var wallSide = Palette.Material("WallSide", 0xFFE8C8);
+        var wainscot = Palette.Material("Wainscot", 0xFFF4E2, SurfacePattern.Stripes);
+        var trim = Palette.Material("Trim", 0xFFFFFF);
+        var wood = Palette.Material("CounterWood", 0xB07A4F, SurfacePattern.Wood);
+        var darkWood = Palette.Material("DarkWood", 0x8E5B3A, SurfacePattern.Wood);
+        var counterTop = Palette.Material("CounterTop", 0xF2E3D0);
 
         var floor = s.Obj("Floor", room);
         floor.Shape(MeshShape.Box, new Vector3(30, 0.2f, 18), floorMat, new Vector3(-1.5f, -0.1f, -0.5f));
@@ -132,12 +132,12 @@ public static partial class ShopSceneBuilder
             (MeshShape.Box, new Vector3(-0.72f, 0.1f, 0), new Vector3(0.06f, 0.2f, 11.5f), darkWood));
         counter.Collider(new Vector3(1.4f, 1.1f, 11.5f), new Vector3(0, 0.55f, 0), blocksNavigation: true).Pickable = false;
         Model(s, "CashRegister", room, new Vector3(-6.2f, 1.21f, 4.75f),
-            (MeshShape.RoundedBox, new Vector3(0, 0.25f, 0), new Vector3(0.9f, 0.5f, 0.7f), SceneBuildingExtensions.Mat("Register", 0xF4A3B5)),
-            (MeshShape.Box, new Vector3(0, 0.62f, -0.15f), new Vector3(0.7f, 0.3f, 0.08f), SceneBuildingExtensions.Mat("RegisterScreen", 0x5B3A29)));
+            (MeshShape.RoundedBox, new Vector3(0, 0.25f, 0), new Vector3(0.9f, 0.5f, 0.7f), Palette.Material("Register", 0xF4A3B5)),
+            (MeshShape.Box, new Vector3(0, 0.62f, -0.15f), new Vector3(0.7f, 0.3f, 0.08f), Palette.Material("RegisterScreen", 0x5B3A29)));
 
         // A striped runner marks where customers queue.
         Model(s, "CustomerRunner", room, new Vector3(-8.6f, 0.01f, -0.5f),
-            (MeshShape.Box, Vector3.Zero, new Vector3(2.6f, 0.02f, 11.6f), SceneBuildingExtensions.Mat("Runner", 0xF7D6DC, SurfacePattern.Stripes)));
+            (MeshShape.Box, Vector3.Zero, new Vector3(2.6f, 0.02f, 11.6f), Palette.Material("Runner", 0xF7D6DC, SurfacePattern.Stripes)));
 
         BuildDoorAndWindow(s, room, darkWood, trim);
         BuildShelves(s, room, darkWood);
@@ -150,32 +150,32 @@ public static partial class ShopSceneBuilder
 
     private static void BuildDoorAndWindow(Scene s, SceneObject room, Material darkWood, Material trim)
     {
-        var glass = SceneBuildingExtensions.Mat("Glass", 0xBFE6FF);
+        var glass = Palette.Material("Glass", 0xBFE6FF);
         glass.Emission = 0.35f;
         Model(s, "Door", room, new Vector3(-9.5f, 0, -7.15f),
             (MeshShape.Box, new Vector3(0, 2.1f, 0), new Vector3(2.5f, 4.2f, 0.14f), trim),
             (MeshShape.Box, new Vector3(0, 2f, 0.06f), new Vector3(2.1f, 3.9f, 0.1f), darkWood),
             (MeshShape.Sphere, new Vector3(0, 2.9f, 0.12f), new Vector3(0.9f, 0.9f, 0.05f), glass),
-            (MeshShape.Sphere, new Vector3(0.75f, 1.9f, 0.16f), new Vector3(0.16f, 0.16f, 0.16f), SceneBuildingExtensions.Mat("Brass", 0xFFC93C)));
+            (MeshShape.Sphere, new Vector3(0.75f, 1.9f, 0.16f), new Vector3(0.16f, 0.16f, 0.16f), Palette.Material("Brass", 0xFFC93C)));
         Model(s, "DoorMat", room, new Vector3(-9.5f, 0.015f, -6.3f),
-            (MeshShape.RoundedBox, Vector3.Zero, new Vector3(2.2f, 0.03f, 1.1f), SceneBuildingExtensions.Mat("DoorMat", 0xE8A25B, SurfacePattern.Checks)));
+            (MeshShape.RoundedBox, Vector3.Zero, new Vector3(2.2f, 0.03f, 1.1f), Palette.Material("DoorMat", 0xE8A25B, SurfacePattern.Checks)));
 
         Model(s, "Window", room, new Vector3(-6.6f, 3.5f, -7.15f),
             (MeshShape.Box, Vector3.Zero, new Vector3(2.6f, 2.1f, 0.12f), trim),
             (MeshShape.Box, new Vector3(0, 0, 0.05f), new Vector3(2.25f, 1.75f, 0.06f), glass),
             (MeshShape.Box, new Vector3(0, 0, 0.1f), new Vector3(0.08f, 1.75f, 0.06f), trim),
             (MeshShape.Box, new Vector3(0, 0, 0.1f), new Vector3(2.25f, 0.08f, 0.06f), trim),
-            (MeshShape.Box, new Vector3(0, -1.15f, 0.2f), new Vector3(2.4f, 0.3f, 0.35f), SceneBuildingExtensions.Mat("FlowerBox", 0x8FD9B6)),
-            (MeshShape.Sphere, new Vector3(-0.7f, -0.9f, 0.22f), new Vector3(0.35f, 0.3f, 0.3f), SceneBuildingExtensions.Mat("Blossom", 0xF4A3B5)),
-            (MeshShape.Sphere, new Vector3(0.1f, -0.9f, 0.22f), new Vector3(0.35f, 0.3f, 0.3f), SceneBuildingExtensions.Mat("BlossomGold", 0xFFC93C)),
-            (MeshShape.Sphere, new Vector3(0.8f, -0.9f, 0.22f), new Vector3(0.35f, 0.3f, 0.3f), SceneBuildingExtensions.Mat("Blossom", 0xF4A3B5)));
+            (MeshShape.Box, new Vector3(0, -1.15f, 0.2f), new Vector3(2.4f, 0.3f, 0.35f), Palette.Material("FlowerBox", 0x8FD9B6)),
+            (MeshShape.Sphere, new Vector3(-0.7f, -0.9f, 0.22f), new Vector3(0.35f, 0.3f, 0.3f), Palette.Material("Blossom", 0xF4A3B5)),
+            (MeshShape.Sphere, new Vector3(0.1f, -0.9f, 0.22f), new Vector3(0.35f, 0.3f, 0.3f), Palette.Material("BlossomGold", 0xFFC93C)),
+            (MeshShape.Sphere, new Vector3(0.8f, -0.9f, 0.22f), new Vector3(0.35f, 0.3f, 0.3f), Palette.Material("Blossom", 0xF4A3B5)));
     }
 
     /// <summary>Shelves of jars and little cakes above the back row of machines and a menu board on the right wall.</summary>
     private static void BuildShelves(Scene s, SceneObject room, Material darkWood)
     {
         var jarColors = new uint[] { 0xF4A3B5, 0x9CCFF2, 0xFFC93C, 0x8FD9B6 };
-        var cream = SceneBuildingExtensions.Mat("Icing", 0xFFF8EE);
+        var cream = Palette.Material("Icing", 0xFFF8EE);
         for (var shelf = 0; shelf < 2; shelf++)
         {
             var y = 3.5f + shelf * 1.1f;
@@ -186,7 +186,7 @@ public static partial class ShopSceneBuilder
             for (var i = 0; i < 9; i++)
             {
                 var x = -6.2f + i * 1.55f;
-                var color = SceneBuildingExtensions.Mat("Jar" + (i % jarColors.Length), jarColors[(i + shelf) % jarColors.Length]);
+                var color = Palette.Material("Jar" + (i % jarColors.Length), jarColors[(i + shelf) % jarColors.Length]);
                 parts.Add((i + shelf) % 3 == 0
                     ? (MeshShape.Cylinder, new Vector3(x, 0.28f, 0), new Vector3(0.5f, 0.45f, 0.5f), color)
                     : (MeshShape.Cylinder, new Vector3(x, 0.22f, 0), new Vector3(0.34f, 0.34f, 0.34f), color));
@@ -200,16 +200,16 @@ public static partial class ShopSceneBuilder
 
         Model(s, "MenuBoard", room, new Vector3(11.72f, 3.7f, 1.2f),
             (MeshShape.Box, Vector3.Zero, new Vector3(0.1f, 1.9f, 3.3f), darkWood),
-            (MeshShape.Box, new Vector3(-0.06f, 0, 0), new Vector3(0.04f, 1.65f, 3.05f), SceneBuildingExtensions.Mat("Chalk", 0x3E5B4A)),
+            (MeshShape.Box, new Vector3(-0.06f, 0, 0), new Vector3(0.04f, 1.65f, 3.05f), Palette.Material("Chalk", 0x3E5B4A)),
             (MeshShape.Box, new Vector3(-0.09f, 0.45f, 0), new Vector3(0.02f, 0.12f, 2.2f), cream),
-            (MeshShape.Box, new Vector3(-0.09f, 0f, -0.3f), new Vector3(0.02f, 0.1f, 1.6f), SceneBuildingExtensions.Mat("ChalkPink", 0xF4A3B5)),
-            (MeshShape.Box, new Vector3(-0.09f, -0.4f, 0.2f), new Vector3(0.02f, 0.1f, 1.9f), SceneBuildingExtensions.Mat("ChalkGold", 0xFFC93C)));
+            (MeshShape.Box, new Vector3(-0.09f, 0f, -0.3f), new Vector3(0.02f, 0.1f, 1.6f), Palette.Material("ChalkPink", 0xF4A3B5)),
+            (MeshShape.Box, new Vector3(-0.09f, -0.4f, 0.2f), new Vector3(0.02f, 0.1f, 1.9f), Palette.Material("ChalkGold", 0xFFC93C)));
     }
 
     private static void BuildPlants(Scene s, SceneObject room)
     {
-        var pot = SceneBuildingExtensions.Mat("Pot", 0xD9825B);
-        var leaves = SceneBuildingExtensions.Mat("Leaves", 0x6DBE7A, SurfacePattern.Dots);
+        var pot = Palette.Material("Pot", 0xD9825B);
+        var leaves = Palette.Material("Leaves", 0x6DBE7A, SurfacePattern.Dots);
         foreach (var (name, at, size) in new[]
         {
             ("PlantDoor", new Vector3(-11.4f, 0, -6.6f), 1.2f),
@@ -228,9 +228,9 @@ public static partial class ShopSceneBuilder
     /// <summary>Warm pendant lamps hung behind the working floor, where they hide nothing the player taps.</summary>
     private static void BuildLamps(Scene s, SceneObject room)
     {
-        var cord = SceneBuildingExtensions.Mat("Cord", 0x5B3A29);
-        var shade = SceneBuildingExtensions.Mat("Shade", 0xFFC93C);
-        var bulb = SceneBuildingExtensions.Mat("Bulb", 0xFFF3C4);
+        var cord = Palette.Material("Cord", 0x5B3A29);
+        var shade = Palette.Material("Shade", 0xFFC93C);
+        var bulb = Palette.Material("Bulb", 0xFFF3C4);
         bulb.Emission = 0.9f;
         for (var i = 0; i < 3; i++)
         {
@@ -285,11 +285,11 @@ public static partial class ShopSceneBuilder
     private static void BuildKeeper(ShopBuild b)
     {
         var s = b.Scene;
-        var shirt = SceneBuildingExtensions.Mat("KeeperShirt", 0x6FA8DC);
-        var white = SceneBuildingExtensions.Mat("KeeperWhite", 0xFFFFFF);
-        var skin = SceneBuildingExtensions.Mat("Skin", 0xF1C8A5);
-        var dark = SceneBuildingExtensions.Mat("KeeperEyes", 0x3A2A22);
-        var cheeks = SceneBuildingExtensions.Mat("KeeperCheeks", 0xF4A3B5);
+        var shirt = Palette.Material("KeeperShirt", 0x6FA8DC);
+        var white = Palette.Material("KeeperWhite", 0xFFFFFF);
+        var skin = Palette.Material("Skin", 0xF1C8A5);
+        var dark = Palette.Material("KeeperEyes", 0x3A2A22);
+        var cheeks = Palette.Material("KeeperCheeks", 0xF4A3B5);
         var keeper = Model(s, "Keeper", null, new Vector3(2f, 0, 2.5f),
             (MeshShape.Capsule, new Vector3(0, 1.0f, 0), new Vector3(0.9f, 1.5f, 0.7f), shirt),
             (MeshShape.Box, new Vector3(0, 0.95f, 0.33f), new Vector3(0.75f, 0.9f, 0.08f), white),
