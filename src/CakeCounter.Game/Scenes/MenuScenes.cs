@@ -124,12 +124,15 @@ public static partial class MenuScenes
 
     private static Menu CommonMenu(Scene scene, string sceneName)
     {
-        var cam = scene.Obj("Main Camera", at: new Vector3(0, 4.5f, 11f), tag: "MainCamera").Euler(-6f, 0, 0);
+        var cam = scene.Obj("Main Camera", at: new Vector3(0, 4.5f, 11f), tag: "MainCamera").Euler(-2f, 0, 0);
         cam.AddComponent(new Camera { Background = Palette.Cream });
+        // Narrow and portrait windows see the whole table too.
+        cam.AddComponent(new CameraWidthFit { BaseFieldOfView = 45f });
         scene.Obj("Sun").AddComponent(new DirectionalLight());
         CakeTable(scene);
 
         var functions = scene.Obj("LevelsFunctions", tag: "FunctionsScript").AddComponent(new LevelsFunctions { SceneName = sceneName });
+        functions.GameObject.AddComponent(new MenuLayout());
         functions.GameObject.AddComponent(new GameKeys());
         functions.GameObject.AddComponent(new RecordsView { EarnedColor = Palette.Gold });
         scene.SoundObject("MenuBgAudio", SoundClips.MenuMusic, loop: true, volume: 0.5f).AddComponent(new MenuMusic());

@@ -94,8 +94,8 @@ public class FocusHighlightTests
     public void Arrows_and_Enter_play_the_title_and_Esc_goes_back_from_the_levels()
     {
         var host = Open.Title();
+        // The first arrow shows the highlight on what is nearest the middle (Continue); right is Play.
         host.KeyPress(InputKey.Down);
-        host.KeyPress(InputKey.Up);
         host.KeyPress(InputKey.Right);
         host.Step();
         // Enter presses the highlighted Play, not Continue whose cap names Enter.

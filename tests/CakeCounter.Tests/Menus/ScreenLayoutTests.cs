@@ -26,17 +26,6 @@ public class ScreenLayoutTests
         ("9:16", 1080, 1920), ("9:16", 720, 1280), ("3:4", 720, 960), ("3:4", 1536, 2048),
     ];
 
-    /// <summary>
-    /// Views and shapes still known to be laid out wrongly ("view WxH", "view *" for every shape),
-    /// left out until they are fixed; each is taken off as it is.
-    /// </summary>
-    private static readonly HashSet<string> NotYet =
-    [
-        "levels 720x960", "levels 720x1280", "levels 800x600", "levels 800x800", "levels 800x900", "levels 1024x768",
-        "levels 1080x1920", "levels 1280x800", "levels 1280x1024", "levels 1536x2048", "levels 2560x1080", "levels 3840x1080",
-        "title 720x960", "title 720x1280", "title 800x800", "title 800x900", "title 1080x1920", "title 1536x2048",
-    ];
-
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
@@ -44,10 +33,7 @@ public class ScreenLayoutTests
         {
             foreach (var (_, w, h) in Shapes)
             {
-                if (!NotYet.Contains($"{view} {w}x{h}") && !NotYet.Contains($"{view} *"))
-                {
-                    data.Add(view, w, h);
-                }
+                data.Add(view, w, h);
             }
         }
         return data;
