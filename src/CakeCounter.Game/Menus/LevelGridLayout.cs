@@ -94,7 +94,10 @@ public sealed class LevelGridLayout : Component
     {
         if (button.Find("txt") is { } txt)
         {
-            txt.GetComponent<UiRect>()!.Size = new Vector2(MaxSize * k, MaxSize * k);
+            // The number's box keeps above the lock in the corner, so a larger text size never reaches it.
+            var r = txt.GetComponent<UiRect>()!;
+            r.Size = new Vector2(0.72f, 0.6f) * MaxSize * k;
+            r.Offset = new Vector2(0, -0.13f * MaxSize * k);
             txt.GetComponent<TextLabel>()!.Size = 40f * k;
         }
         if (button.Find("Stars") is { } stars)
