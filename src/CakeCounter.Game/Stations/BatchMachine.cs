@@ -64,14 +64,14 @@ public abstract class BatchMachine : WorkingStation
         }
         if (_readyCount >= 1 && !Functions.isPlayerCarry())
         {
-            Functions.PlayerCarry(TakeOldest()!);
+            Functions.PlayerCarry(GetCoffeeCup()!);
             _readyCount--;
             Functions.CurrentTarget = null;
         }
     }
 
-    /// <summary>Ends the work of a batch.</summary>
-    protected void FinishBatch()
+    /// <summary>Ends the work of a batch (the coffee's name serves the donuts too).</summary>
+    public void FinishCoffing()
     {
         status = StationStatus.Idle;
         EndWork();
@@ -96,8 +96,8 @@ public abstract class BatchMachine : WorkingStation
     {
     }
 
-    /// <summary>Takes the oldest ready item off the list, or null when none is ready.</summary>
-    protected SceneObject? TakeOldest()
+    /// <summary>Takes the oldest ready item off the list, or null when none is ready (a cup or a donut).</summary>
+    public SceneObject? GetCoffeeCup()
     {
         if (Ready.Count == 0)
         {

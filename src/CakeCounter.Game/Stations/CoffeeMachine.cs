@@ -71,8 +71,4 @@ public sealed class CoffeeMachine : BatchMachine
         FinishCoffing();
         MakeBatch();
     }
-
-    public void FinishCoffing() => FinishBatch();
-
-    public SceneObject? GetCoffeeCup() => TakeOldest();
 }

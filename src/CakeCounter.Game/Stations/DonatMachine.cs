@@ -75,8 +75,4 @@ public sealed class DonatMachine : BatchMachine
         FinishCoffing();
         MakeBatch();
     }
-
-    public void FinishCoffing() => FinishBatch();
-
-    public SceneObject? GetCoffeeCup() => TakeOldest();
 }
