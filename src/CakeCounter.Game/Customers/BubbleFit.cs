@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeCounter.Engine.Scenes;
+using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Stations.Items;
 
 namespace CakeCounter.Game.Customers;
@@ -22,21 +23,37 @@ public sealed class BubbleFit : Component
 
     /// <summary>How long and how far a bubble shakes its head at an item it does not want.</summary>
     public const float ShakeSeconds = 0.45f;
+
+    /// <summary>How long the bubble's words stay red after a refusal: the sight of its buzz, with or without the shake.</summary>
+    public const float RefusedSeconds = 1.5f;
+
+    public static readonly Rgba RefusedColor = Rgba.Hex(0xD63B3B);
     private const float ShakeWidth = 0.18f;
 
     private SceneObject? _second;
     private SceneObject? _rig;
     private Vector3 _placed;
     private double _shakeUntil = -1;
+    private double _refusedUntil = -1;
+    private TextLabel? _words;
+    private Rgba _wordsColor;
 
-    /// <summary>Shakes the bubble side to side for a moment.</summary>
-    public void Shake() => _shakeUntil = Time.Time + ShakeSeconds;
+    /// <summary>Shakes the bubble side to side for a moment, and reddens its words a little longer.</summary>
+    public void Shake()
+    {
+        _shakeUntil = Time.Time + ShakeSeconds;
+        _refusedUntil = Time.Time + RefusedSeconds;
+    }
 
     public bool IsShaking => Time.Time < _shakeUntil;
+
+    public bool ShowsRefusal => Time.Time < _refusedUntil;
 
     public override void Start()
     {
         _second = GameObject.Find("SecondPopup");
+        _words = GameObject.Find("Text")?.GetComponent<TextLabel>();
+        _wordsColor = _words?.Color ?? default;
         _rig = Scene.Find("CameraContainer");
         // The places further back are nearer together on the screen: their bubbles float higher to keep
         // apart. The order items are put in the bubble later, where it then is.
@@ -61,7 +78,15 @@ public sealed class BubbleFit : Component
         }
         var scale = BubbleScale(narrow);
         var at = narrow ? _placed + NarrowViewShift : _placed;
-        // With reduced motion the refusal is the sound alone: the bubble keeps still.
+        if (_words != null)
+        {
+            var color = ShowsRefusal ? RefusedColor : _wordsColor;
+            if (_words.Color != color)
+            {
+                _words.Color = color;
+            }
+        }
+        // With reduced motion the bubble keeps still; its red words still show the refusal.
         if (IsShaking && !Services.Display.ReducedMotion)
         {
             var left = (float)(_shakeUntil - Time.Time) / ShakeSeconds;

@@ -333,12 +333,16 @@ public static partial class ShopSceneBuilder
         {
             model.Add(MeshShape.Cylinder, new Vector3(x, 0.45f, z), new Vector3(0.1f, 0.9f, 0.1f), 0);
         }
-        model.Add(MeshShape.RoundedBox, new Vector3(0.35f, 1.07f, 0), new Vector3(0.65f, 0.26f, 0.5f), 1);
-        model.Add(MeshShape.Cylinder, new Vector3(0.35f, 1.21f, 0.08f), new Vector3(0.28f, 0.04f, 0.28f), 2, new Vector3(-30f, 0, 0));
-        model.Add(MeshShape.Capsule, new Vector3(0.35f, 1.3f, -0.14f), new Vector3(0.18f, 0.7f, 0.18f), 1, new Vector3(0, 0, 90f));
-        model.Materials =
+        model.Material = Palette.Material("PhoneTable", 0xA0704A, SurfacePattern.Wood);
+        // The telephone itself rattles on the table while it rings.
+        var handset = s.Obj("Handset", phone, new Vector3(0.35f, 0.94f, 0));
+        handset.AddComponent(new Animator { Style = MotionStyle.Work, Cues = GameMotionCues.Machine });
+        var set = handset.AddComponent(new Renderer());
+        set.Add(MeshShape.RoundedBox, new Vector3(0, 0.13f, 0), new Vector3(0.65f, 0.26f, 0.5f), 0);
+        set.Add(MeshShape.Cylinder, new Vector3(0, 0.27f, 0.08f), new Vector3(0.28f, 0.04f, 0.28f), 1, new Vector3(-30f, 0, 0));
+        set.Add(MeshShape.Capsule, new Vector3(0, 0.36f, -0.14f), new Vector3(0.18f, 0.7f, 0.18f), 0, new Vector3(0, 0, 90f));
+        set.Materials =
         [
-            Palette.Material("PhoneTable", 0xA0704A, SurfacePattern.Wood),
             Palette.Material("PhoneBody", 0xD63B3B),
             Palette.Material("PhoneDial", 0xFFF4E2),
         ];
