@@ -1,3 +1,4 @@
+using CakeCounter.Engine.Input;
 namespace CakeCounter.Engine.Ads;
 
 /// <summary>A full-screen ad the player closes.</summary>
@@ -26,6 +27,8 @@ public sealed class InterstitialAd : FullScreenAd
                 Close(overlay);
             }
         }).GameObject;
+        // Once it can be closed, Esc or Enter closes it, as the corner button does.
+        close.AddComponent(new KeyHint { Key = "Esc", AlsoKey = "Enter" });
         close.SetActive(false);
         var wait = AdScreen.CountdownLabel(scene, overlay);
         Network.StartCountdown(new AdCountdown(overlay, wait, CloseTexts, () =>

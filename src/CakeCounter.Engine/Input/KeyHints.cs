@@ -34,7 +34,7 @@ public sealed class KeyHints
         for (var i = _active.Count - 1; i >= 0; i--)
         {
             var o = _active[i];
-            if (o.GetComponent<KeyHint>() is { } hint && hint.Key == name && FocusHighlight.IsTappable(scene, o, _scratch, _pickScratch))
+            if (o.GetComponent<KeyHint>() is { } hint && (hint.Key == name || hint.AlsoKey == name) && FocusHighlight.IsTappable(scene, o, _scratch, _pickScratch))
             {
                 return o;
             }

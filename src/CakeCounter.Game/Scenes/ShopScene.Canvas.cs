@@ -58,7 +58,11 @@ public static partial class ShopSceneBuilder
         var f = b.Functions;
         var infoBar = s.Ui("InfoBar", b.Canvas, TopLeft, new Vector2(16, 16), new Vector2(396, 64));
         infoBar.Panel(Palette.PanelBg, border: Palette.Caramel);
-        IconAndNumber(s, "GoalSection", infoBar, new Vector2(10, 0), UiIconKind.Target, Palette.Rose, "number", "0");
+        // The target says what it is: "Goal" over its number, so a newcomer does not read a bare 176.
+        var goal = IconAndNumber(s, "GoalSection", infoBar, new Vector2(10, 0), UiIconKind.Target, Palette.Rose, "number", "0", 30);
+        var goalNumber = goal.Require("number").GetComponent<UiRect>()!;
+        (goalNumber.Offset, goalNumber.Size) = (new Vector2(50, 8), new Vector2(78, 36));
+        s.Ui("Caption", goal, Left, new Vector2(50, -17), new Vector2(78, 18)).Label("Goal", 16, Palette.Cocoa, TextAlign.Left);
         IconAndNumber(s, "CashSection", infoBar, new Vector2(142, 0), UiIconKind.Coin, Palette.Gold, "number", "0");
         var gain = s.Ui("Gain", infoBar, new Vector2(0, 1), new Vector2(160, 4), new Vector2(110, 34), new Vector2(0, 0));
         gain.Panel(Palette.Win, roundness: 0.5f);
@@ -90,11 +94,12 @@ public static partial class ShopSceneBuilder
     }
 
     /// <summary>An icon with a number beside it; the number's object is named <paramref name="numberName"/>.</summary>
-    private static void IconAndNumber(Scene s, string name, SceneObject parent, Vector2 offset, UiIconKind icon, Rgba iconColor, string numberName, string text, float textSize = 34, float numberWidth = 78)
+    private static SceneObject IconAndNumber(Scene s, string name, SceneObject parent, Vector2 offset, UiIconKind icon, Rgba iconColor, string numberName, string text, float textSize = 34, float numberWidth = 78)
     {
         var section = s.Ui(name, parent, Left, offset, new Vector2(50 + numberWidth, 52));
         s.Ui("Icon", section, Left, Vector2.Zero, new Vector2(44, 44)).Icon(icon, iconColor);
         s.Ui(numberName, section, Left, new Vector2(50, 0), new Vector2(numberWidth, 48)).Label(text, textSize, Palette.Ink, TextAlign.Left);
+        return section;
     }
 
     private static void BuildPlayButtons(ShopBuild b)
@@ -265,7 +270,7 @@ public static partial class ShopSceneBuilder
             .AddComponent(new KeyHint { Key = "Enter" });
 
         var reward = PopupButton(s, "RewardedVideoBtn", popup, new Vector3(0, -1.9f, 0.05f), new Vector3(3.7f, 0.46f, 0.16f), 0x8E6CCF, null, "RewardedVideo");
-        s.Text3D("subtitle", reward, new Vector3(0, 0, 0.1f), "GET EXTRA +20$", 0.24f, Rgba.White);
+        s.Text3D("subtitle", reward, new Vector3(0, 0, 0.1f), Shop.Functions.RewardCashText, 0.24f, Rgba.White);
         s.Obj("RewardEffect", popup, new Vector3(0, -1.9f, 0.3f))
             .AddComponent(new ParticleEffect { Look = ParticleLook.Coins, Color = Palette.Gold, Count = 30, Radius = 1.2f });
 

@@ -11,6 +11,11 @@ namespace CakeCounter.Game.Shop;
 
 public sealed partial class Functions
 {
+    /// <summary>The reward button's words: they say that it starts an ad, and what the ad brings.</summary>
+    public const string RewardTimeText = "Watch an ad: +20 seconds";
+
+    public const string RewardCashText = "Watch an ad: +20$";
+
     /// <summary>The happy bonus the last result added to the cash.</summary>
     private int _bonusInCash;
 
@@ -46,7 +51,7 @@ public sealed partial class Functions
         {
             totalText.Color = Rgba.Red;
             nextBtn.SetActive(false);
-            rewardSubtitle.Text = "GET EXTRA +20 SECONDS";
+            rewardSubtitle.Text = RewardTimeText;
             RewardType = "time";
             if (AdStarted)
             {
@@ -64,7 +69,7 @@ public sealed partial class Functions
             nextBtn.SetActive(true);
             ShowResultPopup.Require("PopupTitleTxt").SetActive(false);
             ShowResultPopup.Require("WinHeader").SetActive(true);
-            rewardSubtitle.Text = "GET EXTRA +20$";
+            rewardSubtitle.Text = RewardCashText;
             RewardType = "cash";
             if (AdStarted)
             {

@@ -1,5 +1,6 @@
 using CakeCounter.Engine.Ads;
 using CakeCounter.Engine.Hosting;
+using CakeCounter.Engine.Input;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Ads;
 using CakeCounter.Game.Scenes;
@@ -70,6 +71,25 @@ public class NetworkAdTests
         Assert.False(host.Has("Canvas/AdInterstitial"));
         var first = host.Find("Canvas/Levels/1");
         Assert.Same(first, host.PickAtCentreOf(first));
+    }
+
+    [Theory]
+    [InlineData(InputKey.Escape)]
+    [InlineData(InputKey.Enter)]
+    public void Esc_or_Enter_closes_the_interstitial_once_it_can_be_closed_and_not_before(InputKey key)
+    {
+        var host = Open.LevelGrid(after: "ShopScene");
+        host.StepUntil(() => host.Has("Canvas/AdInterstitial"), 300, "the interstitial");
+        host.KeyPress(key);
+        host.Step(2);
+        Assert.True(host.Has("Canvas/AdInterstitial"), "the countdown still runs: the key does nothing yet");
+        Assert.Equal(GameScenes.LevelsScene, host.Scene.Name);
+
+        host.StepUntil(() => host.Has("Canvas/AdInterstitial/Close"), 300, "the close control");
+        host.KeyPress(key);
+        host.Step(2);
+        Assert.False(host.Has("Canvas/AdInterstitial"));
+        Assert.Equal(GameScenes.LevelsScene, host.Scene.Name);
     }
 
     [Theory]

@@ -32,7 +32,7 @@ public class LevelResultTests
         Assert.Equal(bonus, host.Label(Popup + "BonusTxt/Value").Text);
         Assert.Equal(total, host.Label(Popup + "TotalTxt/Value").Text);
         Assert.Equal(won ? Rgba.Green : Rgba.Red, host.Label(Popup + "TotalTxt/Value").Color);
-        Assert.Equal(won ? "GET EXTRA +20$" : "GET EXTRA +20 SECONDS", host.Label(Popup + "RewardedVideoBtn/subtitle").Text);
+        Assert.Equal(won ? "Watch an ad: +20$" : "Watch an ad: +20 seconds", host.Label(Popup + "RewardedVideoBtn/subtitle").Text);
         Assert.Equal(won, host.Find(Popup + "Buttons/NextBtn").ActiveSelf);
         Assert.Equal(won, host.Find(Popup + "WinHeader").ActiveSelf);
         Assert.Equal(!won, host.Find(Popup + "PopupTitleTxt").ActiveSelf);
