@@ -147,7 +147,7 @@ public static class CommandLine
             ReplayFolder.Beside(host.Options.PrefsPath!, host.Services.Log).RecordFrom(host, FixedStepLoop.Rate);
         },
         Closing = host => (host.Recorder as ReplayRecorder)?.Finish(),
-        Driver = options.Autoplay ? host => Autoplayer(options, host.Options.Seed, output)
+        Driver = options.Autoplay ? host => new WindowDemo(Autoplayer(options, host.Options.Seed, output))
             : options.Stage != null ? _ => new ScreenshotStage(options.Stage) : null,
     };
 
