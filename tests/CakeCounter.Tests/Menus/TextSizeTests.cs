@@ -46,7 +46,7 @@ public class TextSizeTests
         Assert.True(problems.Count == 0, $"{view} at {width}x{height}, text {size} %:\n" + string.Join("\n", problems));
     }
 
-    /// <summary>The settings and their Keys page, over the title, at the landscape shapes and every text size.</summary>
+    /// <summary>The settings and their Keys page, over the title, at the landscape shapes and every text size (and their texts' size at 1280x720).</summary>
     public static TheoryData<string, int, int, int> SettingsCases()
     {
         var data = new TheoryData<string, int, int, int>();
@@ -78,7 +78,12 @@ public class TextSizeTests
             host.Tap(host.Find("Settings/SettingsPopup/Panel/Keys/Change"));
             host.Step();
         }
-        var problems = ScreenLayoutProbe.Problems(ScreenLayoutProbe.Collect(host), width, height);
+        var pieces = ScreenLayoutProbe.Collect(host);
+        var problems = ScreenLayoutProbe.Problems(pieces, width, height);
+        if ((width, height, size) == (1280, 720, 100))
+        {
+            problems.AddRange(ScreenLayoutProbe.TextHeights(host, pieces).Where(t => t.Px < SmallestText - 0.05f).Select(t => $"{t.Name} \"{t.Text}\" is {t.Px:0.0} px"));
+        }
         Assert.True(problems.Count == 0, $"{page} at {width}x{height}, text {size} %:\n" + string.Join("\n", problems));
     }
 
