@@ -64,8 +64,9 @@ public sealed class LevelGridLayout : Component
     }
 
     /// <summary>
-    /// Eight to a row a tenth of the screen's width (in whole pixels) apart, where that fits the room;
-    /// else the largest step that fits, eight or four to a row, whichever gives the larger step.
+    /// Eight to a row a tenth of the screen's width (in whole pixels) apart, where that fits the room
+    /// of a landscape window; else the largest step that fits, eight or four to a row, whichever
+    /// gives the larger step.
     /// </summary>
     private (int Columns, float Step) Grid()
     {
@@ -73,7 +74,7 @@ public sealed class LevelGridLayout : Component
         var (w, h) = (_room.Right - _room.Left, _room.Bottom - _room.Top);
         var screen = Services.Screen;
         var tenth = screen.Width / 10 / MathF.Max(screen.UiScale, 1e-4f);
-        if (8 * tenth <= w + 0.5f && ((count + 7) / 8 - 1 + MinSizeOfStep * (1 + StarsRow / MaxSize)) * tenth <= h + 0.5f)
+        if (screen.Width >= screen.Height && 8 * tenth <= w + 0.5f && ((count + 7) / 8 - 1 + MinSizeOfStep * (1 + StarsRow / MaxSize)) * tenth <= h + 0.5f)
         {
             return (8, tenth);
         }
