@@ -23,6 +23,9 @@ public static class CommandLine
     /// <summary>Exit code of a run that ends with progress it could not save (after a line that says what and where the last good file is).</summary>
     public const int UnsavedProgressExit = 4;
 
+    /// <summary>Exit code of a run whose frame failed (after a line that says where its report is).</summary>
+    public const int CrashedExit = 5;
+
     /// <param name="stop">Cancelled to end the run as closing the window does: progress saved, exit 0.</param>
     public static int Run(string[] args, TextWriter output, TextWriter error, CancellationToken stop = default) =>
         Run(args, output, GameMessages.ForConsole(error), stop);
@@ -75,6 +78,10 @@ public static class CommandLine
             return PrefsInUseExit;
         }
         options = options with { PrefsPath = prefsPath };
+        if (options.ReplayPath != null && !CanWatch(options.ReplayPath, messages))
+        {
+            return ReplayCheck.Unreadable;
+        }
         if (autoplayHeadless)
         {
             var (first, last) = options.Levels ?? (1, 8);
@@ -144,12 +151,36 @@ public static class CommandLine
             HandOver(options, host, messages);
             // A scripted run draws the same picture whatever the player chose last time.
             host.Services.Display.Fullscreen = options.Fullscreen || (!options.IsScripted && GameSettings.Fullscreen(host.Prefs));
+            var hub = ReplayHub.Of(host.Services);
+            hub.Say = messages.Say;
+            if (options.ReplayPath != null)
+            {
+                // Only watching: the replay plays in a host of its own, and this one changes nothing.
+                host.Prefs.KeepInMemoryOnly();
+                hub.WatchFile(options.ReplayPath, host.Services.Log);
+                return;
+            }
             ReplayFolder.Beside(host.Options.PrefsPath!, host.Services.Log).RecordFrom(host, FixedStepLoop.Rate);
         },
         Closing = host => (host.Recorder as ReplayRecorder)?.Finish(),
         Driver = options.Autoplay ? host => new WindowDemo(Autoplayer(options, host.Options.Seed, output))
             : options.Stage != null ? _ => new ScreenshotStage(options.Stage) : null,
     };
+
+    /// <summary>A replay to watch is read before the window opens: one that cannot be played gets one line and no window.</summary>
+    private static bool CanWatch(string path, GameMessages messages)
+    {
+        try
+        {
+            ReplayFormat.ReadFile(path);
+            return true;
+        }
+        catch (ReplayFormatException e)
+        {
+            messages.Say(e.Message);
+            return false;
+        }
+    }
 
     private static AutoPlayer Autoplayer(CliOptions options, int seed, TextWriter output)
     {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Input;
+using CakeCounter.Game.Replays;
 using Raylib_cs;
 
 namespace CakeCounter.Desktop.Input;
@@ -98,6 +99,26 @@ internal sealed class InputSampler
                     break;
                 case Kind.Up:
                     host.PointerUp(s.X, s.Y);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>While a replay is watched, what was kept goes to the watch's controls and never into the run.</summary>
+    public void Deliver(ReplayWatch watch)
+    {
+        while (_pending.TryDequeue(out var s))
+        {
+            switch (s.Kind)
+            {
+                case Kind.Key:
+                    watch.Key(s.Key);
+                    break;
+                case Kind.Pad:
+                    watch.Key(s.Pad switch { PadButton.B => InputKey.Escape, PadButton.Start or PadButton.A => InputKey.Space, _ => InputKey.None });
+                    break;
+                case Kind.Up:
+                    watch.Tap(watch.Host.PickAt(s.X, s.Y));
                     break;
             }
         }

@@ -1,12 +1,15 @@
 using System.Diagnostics;
+using System.Reflection;
 using CakeCounter.Desktop.Audio;
 using CakeCounter.Desktop.Cli;
 using CakeCounter.Desktop.Input;
 using CakeCounter.Desktop.Rendering;
 using CakeCounter.Desktop.Rendering.Meshes;
 using CakeCounter.Engine.Hosting;
+using CakeCounter.Engine.Persistence;
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
+using CakeCounter.Game.Replays;
 using Raylib_cs;
 
 namespace CakeCounter.Desktop.Window;
@@ -95,6 +98,9 @@ internal sealed class DesktopSession : IDisposable
     private readonly FixedStepLoop _loop;
     private readonly Action<GameHost>? _closing;
 
+    /// <summary>A replay being watched: drawn and stepped instead of the game, which waits as it was.</summary>
+    private ReplayWatch? _watch;
+
     public DesktopSession(CliOptions options, DesktopGame game, TextWriter output, GameMessages messages, StartupTimes startup, Task<FontAtlas?> font,
         Task<MeshLibrary.Geometry> geometry, Task<PreparedShop> shop)
     {
@@ -134,7 +140,35 @@ internal sealed class DesktopSession : IDisposable
 
     public GameHost Host => _host;
 
+    /// <summary>The host drawn and given the frame's time: the watched replay's, else the game's.</summary>
+    private GameHost Shown => _watch?.Host ?? _host;
+
+    /// <summary>Runs the frames; a frame that fails leaves a report for a bug report and ends the run with <see cref="CommandLine.CrashedExit"/>.</summary>
     public int Run()
+    {
+        try
+        {
+            return RunFrames();
+        }
+        catch (Exception e) when (!Debugger.IsAttached)
+        {
+            return Crashed(e);
+        }
+    }
+
+    /// <summary>The run's replay up to the failed frame, the log's last lines and the error go beside the save; one line says where.</summary>
+    private int Crashed(Exception e)
+    {
+        var dataFolder = Path.GetDirectoryName(Path.GetFullPath(_host.Options.PrefsPath ?? FilePreferencesStorage.DefaultPath))!;
+        var version = typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+        var where = CrashReport.Write(dataFolder, _host, e, DateTime.UtcNow, version);
+        _messages.Say(where != null
+            ? $"the game failed ({e.GetType().Name}: {e.Message}); what it was doing is saved in {PathDisplay.Shortened(where)}: attach that folder to a bug report."
+            : $"the game failed ({e.GetType().Name}: {e.Message}), and no report could be written beside the save.");
+        return CommandLine.CrashedExit;
+    }
+
+    private int RunFrames()
     {
         var target = _options.Frames ?? int.MaxValue;
         var drawn = 0;
@@ -143,35 +177,61 @@ internal sealed class DesktopSession : IDisposable
         {
             var start = Stopwatch.GetTimestamp();
             FollowFullscreen();
+            StartOrEndWatch();
+            if (_watch == null && _options.ReplayPath != null)
+            {
+                // Opened to watch one replay: leaving it closes the window.
+                break;
+            }
             SyncScreen();
             if (!_options.IsScripted)
             {
-                _input.Deliver(_host);
+                if (_watch != null)
+                {
+                    _input.Deliver(_watch);
+                }
+                else
+                {
+                    _input.Deliver(_host);
+                }
                 FollowFocus();
-                _gamepad.Poll(_host);
+                if (_watch == null)
+                {
+                    _gamepad.Poll(_host);
+                }
             }
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             // A scripted run pretends its display shows a fixed rate, so it draws the same frames every time.
-            _loop.Advance(_options.IsScripted ? 1.0 / _options.DisplayRate : Raylib.GetFrameTime(), _driver);
+            var frameSeconds = _options.IsScripted ? 1.0 / _options.DisplayRate : Raylib.GetFrameTime();
+            if (_watch != null)
+            {
+                _watch.Advance(frameSeconds);
+            }
+            else
+            {
+                _loop.Advance(frameSeconds, _driver);
+            }
             _audio?.Update();
             ApplyFrameSettings();
+            CopyWhatTheGameOffers();
             var updated = Stopwatch.GetTimestamp();
             var allocatedInUpdate = GC.GetAllocatedBytesForCurrentThread();
 
             var w = _host.Services.Screen.Width;
             var h = _host.Services.Screen.Height;
             var hovered = _options.IsScripted ? null : Hovered();
+            var shown = Shown;
             _motion.NextFrame();
             Raylib.BeginDrawing();
             WindowArea.FitScreen(w, h);
-            _renderer.Draw(_host.Scene, w, h, hovered);
+            _renderer.Draw(shown.Scene, w, h, hovered);
             var sceneDrawnAt = Stopwatch.GetTimestamp();
             if (!_options.IsScripted)
             {
                 _input.PollNow();
             }
-            _ui.Draw(_host.Scene, w, h, hovered);
-            _overlay.Draw(_host, w, h);
+            _ui.Draw(shown.Scene, w, h, hovered);
+            _overlay.Draw(shown, w, h);
             UiPainter.Cover(w, h, _renderer.FadeCover);
             _saveNotice.Draw(_host.Prefs, w, h);
             drawn++;
@@ -232,6 +292,39 @@ internal sealed class DesktopSession : IDisposable
         var screen = _host.Services.Screen;
         (screen.Width, screen.Height) = WindowArea.Current();
         WindowArea.FitPointer(screen.Width);
+        if (_watch != null)
+        {
+            (_watch.Host.Services.Screen.Width, _watch.Host.Services.Screen.Height) = (screen.Width, screen.Height);
+        }
+    }
+
+    /// <summary>A line the game offers the player to copy (the daily challenge's result) goes on the clipboard.</summary>
+    private void CopyWhatTheGameOffers()
+    {
+        var hub = ReplayHub.Of(_host.Services);
+        if (hub.CopyRequested is { } line)
+        {
+            hub.CopyRequested = null;
+            Raylib.SetClipboardText(line);
+            _host.Services.Log.Write("Copied: " + line);
+        }
+    }
+
+    /// <summary>Starts watching the replay the game asked for ("Watch best", "Watch again"), or ends a watch that is over.</summary>
+    private void StartOrEndWatch()
+    {
+        if (_watch is { Ended: true })
+        {
+            _watch.Dispose();
+            _watch = null;
+            _host.MakeCurrent();
+            _motion.Clear();
+        }
+        if (_watch == null && ReplayHub.Of(_host.Services).TakeWatchRequest() is { } replay)
+        {
+            _watch = new ReplayWatch(replay);
+            _motion.Clear();
+        }
     }
 
     /// <summary>The window goes to or leaves fullscreen when the game's switch changed (F11, the settings).</summary>
@@ -245,7 +338,19 @@ internal sealed class DesktopSession : IDisposable
     }
 
     /// <summary>Losing the window's focus or minimising it pauses a running level.</summary>
-    private void FollowFocus() => _pause.Follow(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+    private void FollowFocus()
+    {
+        if (_watch != null)
+        {
+            // A watched replay holds still while the window is away; the game behind it waits anyway.
+            if (!Raylib.IsWindowFocused() && !_watch.Paused)
+            {
+                _watch.TogglePause();
+            }
+            return;
+        }
+        _pause.Follow(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+    }
 
     /// <summary>What lies under the pointer, when it can be tapped; also sets the hand cursor.</summary>
     private SceneObject? Hovered()
@@ -254,7 +359,7 @@ internal sealed class DesktopSession : IDisposable
         if (Raylib.IsCursorOnScreen())
         {
             var m = Raylib.GetMousePosition();
-            var hit = _host.PickAt(m.X, m.Y);
+            var hit = Shown.PickAt(m.X, m.Y);
             if (hit != null && (hit.GetComponent<UiButton>() is { Interactable: true } || hit.GetComponent<BoxCollider>() != null))
             {
                 target = hit;
@@ -354,6 +459,7 @@ internal sealed class DesktopSession : IDisposable
 
     public void Dispose()
     {
+        _watch?.Dispose();
         _closing?.Invoke(_host);
         _host.Dispose();
         _audio?.Dispose();

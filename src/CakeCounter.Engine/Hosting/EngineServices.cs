@@ -25,6 +25,9 @@ public sealed class EngineServices
     /// <summary>The key each action is bound to, and the names the caps show.</summary>
     public Input.KeyBindings Keys { get; } = new();
 
+    /// <summary>A hash of every input delivered to the scene since it loaded, in order: the same run gives the same digest.</summary>
+    public ulong InputDigest { get; set; }
+
     /// <summary>Set by the game to end the run (the title's Quit); the front end closes at the end of the frame.</summary>
     public bool QuitRequested { get; set; }
 

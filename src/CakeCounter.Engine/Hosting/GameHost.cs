@@ -136,6 +136,7 @@ public sealed class GameHost : IDisposable
         _pressed = null;
         SceneLoading?.Invoke(name);
         SceneStep = 0;
+        Services.InputDigest = 0;
         var next = _catalog.Build(name, Services);
         _scene?.Unload();
         _scene = next;
@@ -468,11 +469,10 @@ public sealed class GameHost : IDisposable
 
     private void Record(Scene scene, InputKind kind, SceneObject? target, int value = 0)
     {
-        if (Recorder is { } recorder)
-        {
-            var index = target == null ? -1 : scene.IndexOf(target);
-            recorder.Record(new InputRecord(SceneStep, kind, index, target == null ? (ushort)0 : InputRecord.CheckOf(target.Name), value));
-        }
+        var index = target == null ? -1 : scene.IndexOf(target);
+        var input = new InputRecord(SceneStep, kind, index, target == null ? (ushort)0 : InputRecord.CheckOf(target.Name), value);
+        Services.InputDigest = input.Digest(Services.InputDigest);
+        Recorder?.Record(input);
     }
 
     /// <summary>Delivers a recorded input as it was delivered when recorded; false when its object is not where it was.</summary>

@@ -44,6 +44,14 @@ public readonly record struct InputRecord(int Step, InputKind Kind, int Target, 
         return (ushort)(h ^ (h >> 16));
     }
 
+    /// <summary><paramref name="digest"/> with this input added.</summary>
+    public ulong Digest(ulong digest)
+    {
+        var h = (digest ^ ((ulong)(uint)Step << 32 | (uint)Target)) * 0x100000001B3UL;
+        h = (h ^ ((ulong)Kind << 48 | (ulong)Check << 32 | (uint)Value)) * 0x100000001B3UL;
+        return h ^ (h >> 29);
+    }
+
     /// <summary>Whether the kind names an object (or nothing, for the pointer).</summary>
     public bool HasTarget => Kind is InputKind.PointerPress or InputKind.PointerRelease or InputKind.Press or InputKind.Tap;
 }

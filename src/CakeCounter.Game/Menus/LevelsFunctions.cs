@@ -3,6 +3,7 @@ using CakeCounter.Engine.Audio;
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Ads;
+using CakeCounter.Game.Replays;
 using CakeCounter.Game.Rules;
 using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Shop;
@@ -52,6 +53,8 @@ public sealed class LevelsFunctions : Component
 
         GameLevel = Prefs.GetInt(PrefKeys.Level, 0);
         PlayingLevel = LoadSceneInfo.PlayingLevel;
+        // The menus end a daily challenge: the next level played is an ordinary one.
+        ReplayHub.Of(Services).Daily = null;
         Wallet = Prefs.GetInt(PrefKeys.Wallet, 0);
 
         Log.Write("MenuBgSoundSetting: " + Prefs.GetInt(PrefKeys.MenuBgSoundSetting, 0).ToString(CultureInfo.InvariantCulture));
@@ -111,6 +114,12 @@ public sealed class LevelsFunctions : Component
             btn.Find("Lock")?.SetActive(!button.Interactable);
 
             grid.Add(btn.GetComponent<UiRect>()!, column, row);
+            if (button.Interactable && ReplayHub.Of(Services).Folder?.HasBest(i) == true)
+            {
+                var watch = btn.Require("WatchBest");
+                watch.SetActive(true);
+                watch.GetComponent<UiButton>()!.OnClick.AddListener(new WatchBestClick(i, this).OnClick);
+            }
 
             if (i % 8 == 0)
             {
@@ -122,6 +131,30 @@ public sealed class LevelsFunctions : Component
                 column++;
             }
         }
+    }
+
+    /// <summary>Asks the window to play the best run of <paramref name="level"/>; a file that cannot be played gets one line.</summary>
+    public void WatchBest(int level)
+    {
+        var hub = ReplayHub.Of(Services);
+        if (hub.Folder is { } folder)
+        {
+            ClickBtnAudio.Play();
+            hub.WatchFile(folder.BestPath(level), Log);
+        }
+    }
+
+    /// <summary>Today's challenge: the level and the seed the UTC date picks, played for today's best.</summary>
+    public void PlayDaily()
+    {
+        var hub = ReplayHub.Of(Services);
+        var today = DateOnly.FromDateTime(hub.UtcNow());
+        hub.Daily = DailyChallenge.DateText(today);
+        ClickBtnAudio.Play();
+        LoadSceneInfo.PlayingLevel = DailyChallenge.LevelFor(today, GameLevel);
+        LoadSceneInfo.PlayingMode = GameModes.Playing;
+        LoadSceneInfo.PrevScene = "LevelsScene";
+        SceneLoader?.LoaderStart("ShopScene");
     }
 
     public void PlayMuteMenuBgSound()

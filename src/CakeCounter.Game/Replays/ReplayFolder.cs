@@ -33,6 +33,7 @@ public sealed class ReplayFolder
     public ReplayRecorder RecordFrom(GameHost host, int stepRate)
     {
         var recorder = ReplayRecorder.Attach(host, stepRate);
+        ReplayHub.Of(host.Services).Folder = this;
         recorder.Finished += replay =>
         {
             if (!host.Prefs.IsMemoryOnly)
@@ -72,9 +73,9 @@ public sealed class ReplayFolder
         {
             return null;
         }
-        if (replay.Outcome is { NewBest: true } && replay.Daily == null)
+        if (replay.Outcome is { NewBest: true })
         {
-            Write(BestPath(replay.Level), text);
+            Write(replay.Daily is { } date ? DailyBestPath(date) : BestPath(replay.Level), text);
         }
         var runs = Recent();
         for (var i = 0; i < runs.Count - RecentRuns; i++)

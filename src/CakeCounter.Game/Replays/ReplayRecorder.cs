@@ -35,6 +35,7 @@ public sealed class ReplayRecorder : IInputRecorder
         host.Stepped += recorder.OnStepped;
         host.Recorder = recorder;
         host.Services.HostState<LevelOutcomes>().Reported += recorder.OnOutcome;
+        ReplayHub.Of(host.Services).Recorder = recorder;
         return recorder;
     }
 
@@ -43,9 +44,6 @@ public sealed class ReplayRecorder : IInputRecorder
 
     /// <summary>Whether a level is being recorded now.</summary>
     public bool IsRecording => _start != null;
-
-    /// <summary>Set by the daily challenge: the date the run now starting is played for.</summary>
-    public string? NextDaily { get; set; }
 
     public void Record(in InputRecord input)
     {
@@ -82,8 +80,6 @@ public sealed class ReplayRecorder : IInputRecorder
     private void OnSceneLoading(string scene)
     {
         Finish();
-        var daily = NextDaily;
-        NextDaily = null;
         if (scene != GameScenes.ShopScene || LoadSceneInfo.PlayingMode != GameModes.Playing)
         {
             return;
@@ -97,7 +93,7 @@ public sealed class ReplayRecorder : IInputRecorder
             Mode = LoadSceneInfo.PlayingMode,
             PrevScene = LoadSceneInfo.PrevScene,
             RewardType = LoadSceneInfo.RewardType,
-            Daily = daily,
+            Daily = ReplayHub.Of(s).Daily,
             Random = s.Random.State,
             ClockTime = clock.Time,
             UnscaledTime = clock.UnscaledTime,

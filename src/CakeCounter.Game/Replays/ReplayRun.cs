@@ -45,6 +45,7 @@ public sealed class ReplayRun : IDisposable
         LoadSceneInfo.PrevScene = replay.PrevScene;
         LoadSceneInfo.RewardType = replay.RewardType;
         s.HostState<LevelOutcomes>().Reported += o => Outcome = o;
+        ReplayHub.Of(s).Daily = replay.Daily;
         _playback = new InputPlayback(replay.Inputs);
         Host.Playback = _playback;
         _lastSecond = (long)Math.Floor(replay.ClockTime);

@@ -3,6 +3,7 @@ using CakeCounter.Engine.Input;
 using CakeCounter.Engine.Motion;
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
+using CakeCounter.Game.Replays;
 using CakeCounter.Game.Rules;
 using CakeCounter.Game.Rules.Tables;
 using CakeCounter.Game.Shop.Hud;
@@ -49,6 +50,7 @@ public static partial class ShopSceneBuilder
         var pausePopup = BuildPausePopup(b);
         var settings = SettingsPanel.Build(b.Scene, b.Canvas);
         pausePopup.RequirePath("SettingsBtn").GetComponent<UiButton>()!.OnClick.AddListener(settings.Open);
+        BuildReplayControls(b);
         b.Canvas.AddComponent(new TopBarLayout());
     }
 
@@ -187,6 +189,41 @@ public static partial class ShopSceneBuilder
         s.Fill("Text", extraCash).Label("+20$ added to your wallet", 30, Palette.Ink);
     }
 
+    /// <summary>
+    /// What watching a replay shows over the shop, under the bars on the left: the "Replay" badge,
+    /// pause, the speed and the way out. Part of every shop, hidden unless watched, so a replay's
+    /// scene is the recorded one; "Watch again" stands beside the result.
+    /// </summary>
+    private static void BuildReplayControls(ShopBuild b)
+    {
+        var s = b.Scene;
+        var badge = s.Ui("ReplayBadge", b.Canvas, TopLeft, new Vector2(16, 92), new Vector2(396, 56), blocks: true).Inactive();
+        badge.Panel(Palette.PanelBg, border: Palette.Caramel);
+        var tag = s.Ui("Tag", badge, Left, new Vector2(6, 0), new Vector2(130, 44));
+        tag.Panel(Palette.Lose, roundness: 0.5f);
+        tag.Label("REPLAY", 26, Rgba.White, outline: true);
+        ReplayControl(s, "ReplayPauseBtn", badge, 142, 96, "Pause", "Space");
+        ReplayControl(s, "ReplaySpeedBtn", badge, 244, 64, "1x", "2");
+        ReplayControl(s, "ReplayLeaveBtn", badge, 314, 76, "Leave", "Esc");
+
+        var watch = s.Ui("WatchAgainBtn", b.Canvas, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(250, 72), blocks: true).Inactive();
+        watch.Panel(Palette.Sky, roundness: 0.5f, border: Palette.Cocoa);
+        var again = b.Canvas.AddComponent(new WatchAgain { Button = watch });
+        watch.AddComponent(new UiButton { NormalColor = Palette.Sky }).OnClick.AddListener(again.Watch);
+        watch.AddComponent(new KeyHint { Key = "W" });
+        s.Ui("Icon", watch, Left, new Vector2(20, 0), new Vector2(40, 40)).Icon(UiIconKind.Play, Rgba.White);
+        s.Ui("Label", watch, Left, new Vector2(68, 0), new Vector2(172, 56)).Label("Watch again", 32, Rgba.White, TextAlign.Left, outline: true);
+    }
+
+    private static void ReplayControl(Scene s, string name, SceneObject badge, float x, float width, string caption, string key)
+    {
+        var button = s.Ui(name, badge, Left, new Vector2(x, 0), new Vector2(width, 44), blocks: true);
+        button.Panel(Palette.Caramel, roundness: 0.5f, border: Palette.Cocoa);
+        button.AddComponent(new UiButton { NormalColor = Palette.Caramel });
+        button.AddComponent(new KeyHint { Key = key });
+        s.Fill("txt", button).Label(caption, 26, Rgba.White, outline: true);
+    }
+
     private static SceneObject BuildPausePopup(ShopBuild b)
     {
         var s = b.Scene;
@@ -303,6 +340,7 @@ public static partial class ShopSceneBuilder
         }
         s.Text3D("NewBestTxt", popup, new Vector3(1.55f, 1.13f, 0.1f), "New best!", 0.28f, Palette.Gold).GameObject.SetActive(false);
         s.Text3D("NextStarTxt", popup, new Vector3(-1.72f, 1.13f, 0.1f), string.Empty, 0.22f, Palette.Cocoa).GameObject.SetActive(false);
+        s.Text3D("DailyTxt", popup, new Vector3(0, 1.13f, 0.1f), string.Empty, 0.22f, Palette.Cocoa).GameObject.SetActive(false);
         s.Text3D("RelaxedTxt", popup, new Vector3(0, 1.13f, 0.1f), "Relaxed customers: no stars", 0.24f, Palette.Cocoa).GameObject.SetActive(false);
     }
 

@@ -48,11 +48,11 @@ public sealed partial class Functions
         var assisted = ShowResultPopup.Require("RelaxedTxt");
         var nextStar = ShowResultPopup.Require("NextStarTxt");
         nextStar.SetActive(false);
-        stars.SetActive(won && !AssistedLevel);
-        assisted.SetActive(AssistedLevel && (won || SlowestSpeed < 100));
+        stars.SetActive(won && !AssistedLevel && DailyDate == null);
+        assisted.SetActive(AssistedLevel && (won || SlowestSpeed < 100) && DailyDate == null);
         assisted.GetComponent<TextLabel>()!.Text = AssistNote(RelaxedLevel, SlowestSpeed);
         newBest.SetActive(false);
-        if (!won || AssistedLevel)
+        if (!won || AssistedLevel || DailyDate != null)
         {
             return (0, false);
         }

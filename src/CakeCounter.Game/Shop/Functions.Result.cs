@@ -89,6 +89,7 @@ public sealed partial class Functions
             Log.Write("Win!..");
         }
         var (stars, newBest) = ShowRecord(total >= LevelGoalCash, total);
+        newBest |= ShowDaily(total >= LevelGoalCash, total);
         LevelOutcome.Report(Services, new LevelOutcome(PlayingLevel, total, total - bonus, bonus, stars, newBest));
         Invoke(nameof(ResetMode), 3);
     }

@@ -22,6 +22,7 @@ public sealed partial class Functions
         TakeCounterPlaces();
         TakeLabels();
         ReadProgress();
+        TakeDaily();
         ApplyMusicSetting();
         FillMachineEnableTable();
         OwnFirstCakeMachine();

@@ -4,7 +4,7 @@ using CakeCounter.Game.Rules;
 
 namespace CakeCounter.Tests.Shop;
 
-/// <summary>On the result only the popup's keys have caps: the machines and the basket take no key there.</summary>
+/// <summary>On the result only the popup's keys and Watch again have caps: the machines and the basket take no key there.</summary>
 public class ResultKeyCapsTests
 {
     [Fact]
@@ -24,7 +24,7 @@ public class ResultKeyCapsTests
 
         host.PlayToResult(f, 500);
         host.Step(10);
-        Assert.Equal(["Enter", "L", "R"], Caps(host).Order());
+        Assert.Equal(["Enter", "L", "R", "W"], Caps(host).Order());
         host.KeyPress(InputKey.X);
         host.Step();
         Assert.Null(f.CurrentTarget);
