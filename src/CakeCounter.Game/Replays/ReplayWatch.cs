@@ -97,6 +97,9 @@ public sealed class ReplayWatch : IDisposable
             case InputKey.Digit4:
                 SetSpeed(4);
                 return true;
+            case InputKey.S:
+                NextSpeed();
+                return true;
             default:
                 return false;
         }
@@ -111,7 +114,7 @@ public sealed class ReplayWatch : IDisposable
                 TogglePause();
                 return true;
             case "ReplaySpeedBtn":
-                SetSpeed(Speeds[(Array.IndexOf(Speeds, Speed) + 1) % Speeds.Length]);
+                NextSpeed();
                 return true;
             case "ReplayLeaveBtn":
                 Leave();
@@ -128,6 +131,8 @@ public sealed class ReplayWatch : IDisposable
         Paused = !Paused;
         ShowState();
     }
+
+    public void NextSpeed() => SetSpeed(Speeds[(Array.IndexOf(Speeds, Speed) + 1) % Speeds.Length]);
 
     public void SetSpeed(int speed)
     {

@@ -203,7 +203,7 @@ public static partial class ShopSceneBuilder
         tag.Panel(Palette.Lose, roundness: 0.5f);
         tag.Label("REPLAY", 26, Rgba.White, outline: true);
         ReplayControl(s, "ReplayPauseBtn", badge, 142, 96, "Pause", "Space");
-        ReplayControl(s, "ReplaySpeedBtn", badge, 244, 64, "1x", "2");
+        ReplayControl(s, "ReplaySpeedBtn", badge, 244, 64, "1x", "S");
         ReplayControl(s, "ReplayLeaveBtn", badge, 314, 76, "Leave", "Esc");
 
         var watch = s.Ui("WatchAgainBtn", b.Canvas, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(250, 72), blocks: true).Inactive();
