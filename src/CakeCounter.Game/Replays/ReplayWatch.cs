@@ -45,6 +45,8 @@ public sealed class ReplayWatch : IDisposable
     /// <summary>Plays what <paramref name="realSeconds"/> of the viewer's time pays for at the speed chosen.</summary>
     public void Advance(double realSeconds)
     {
+        // The shop's key caps would offer keys that do nothing here (the shop turns them on as it starts).
+        Host.Services.Display.KeyHints = false;
         if (Ended || Paused || !double.IsFinite(realSeconds) || realSeconds <= 0)
         {
             return;

@@ -112,10 +112,10 @@ public static partial class MenuScenes
             scene.Ui("Star" + (i + 1), stars, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 22, 0), new Vector2(21, 21), Centre).Icon(UiIconKind.Star, LockedGrey);
         }
         // Inside the tile's top edge, clear of the number; shown where the level has a best run to watch.
-        var watch = scene.Ui("WatchBest", template, new Vector2(0.5f, 0f), new Vector2(0, 4), new Vector2(size - 8, 20), new Vector2(0.5f, 0f), blocks: true).Inactive();
+        var watch = scene.Ui("WatchBest", template, new Vector2(0.5f, 0f), new Vector2(0, 2), new Vector2(size - 8, 17), new Vector2(0.5f, 0f), blocks: true).Inactive();
         watch.Panel(Palette.Sky, roundness: 0.5f);
         watch.AddComponent(new UiButton { NormalColor = Palette.Sky });
-        scene.Fill("txt", watch).Label("Watch best", 14, Rgba.White, outline: true);
+        scene.Fill("txt", watch).Label("Watch best", 13, Rgba.White, outline: true);
         var lockIcon = scene.Ui("Lock", template, new Vector2(1f, 1f), new Vector2(-2, -2), new Vector2(24, 24)).Inactive();
         lockIcon.Icon(UiIconKind.Lock, Palette.Cocoa);
         return template;

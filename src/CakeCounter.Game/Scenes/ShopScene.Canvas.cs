@@ -191,7 +191,7 @@ public static partial class ShopSceneBuilder
 
     /// <summary>
     /// What watching a replay shows over the shop, under the bars on the left: the "Replay" badge,
-    /// pause, the speed and the way out. Part of every shop, hidden unless watched, so a replay's
+    /// pause, the speed and the way out (Space, 1/2/4 or S, and Esc, which the watch reads itself). Part of every shop, hidden unless watched, so a replay's
     /// scene is the recorded one; "Watch again" stands beside the result.
     /// </summary>
     private static void BuildReplayControls(ShopBuild b)
@@ -202,9 +202,9 @@ public static partial class ShopSceneBuilder
         var tag = s.Ui("Tag", badge, Left, new Vector2(6, 0), new Vector2(130, 44));
         tag.Panel(Palette.Lose, roundness: 0.5f);
         tag.Label("REPLAY", 26, Rgba.White, outline: true);
-        ReplayControl(s, "ReplayPauseBtn", badge, 142, 96, "Pause", "Space");
-        ReplayControl(s, "ReplaySpeedBtn", badge, 244, 64, "1x", "S");
-        ReplayControl(s, "ReplayLeaveBtn", badge, 314, 76, "Leave", "Esc");
+        ReplayControl(s, "ReplayPauseBtn", badge, 142, 96, "Pause");
+        ReplayControl(s, "ReplaySpeedBtn", badge, 244, 64, "1x");
+        ReplayControl(s, "ReplayLeaveBtn", badge, 314, 76, "Leave");
 
         var watch = s.Ui("WatchAgainBtn", b.Canvas, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(250, 72), blocks: true).Inactive();
         watch.Panel(Palette.Sky, roundness: 0.5f, border: Palette.Cocoa);
@@ -215,12 +215,11 @@ public static partial class ShopSceneBuilder
         s.Ui("Label", watch, Left, new Vector2(68, 0), new Vector2(172, 56)).Label("Watch again", 32, Rgba.White, TextAlign.Left, outline: true);
     }
 
-    private static void ReplayControl(Scene s, string name, SceneObject badge, float x, float width, string caption, string key)
+    private static void ReplayControl(Scene s, string name, SceneObject badge, float x, float width, string caption)
     {
         var button = s.Ui(name, badge, Left, new Vector2(x, 0), new Vector2(width, 44), blocks: true);
         button.Panel(Palette.Caramel, roundness: 0.5f, border: Palette.Cocoa);
         button.AddComponent(new UiButton { NormalColor = Palette.Caramel });
-        button.AddComponent(new KeyHint { Key = key });
         s.Fill("txt", button).Label(caption, 26, Rgba.White, outline: true);
     }
 
