@@ -21,6 +21,11 @@ public sealed class MenuLayout : Component
     private const float BannerHeight = 50f;
     private const float BottomButtonHeight = 70f;
 
+    /// <summary>The level selection's Daily, under the music toggle on the right.</summary>
+    public const float DailyTop = 80f;
+
+    public const float DailyHeight = 52f;
+
     /// <summary>The title's letters run about 6.8 times its size wide.</summary>
     private const float TitleGlyphs = 6.8f;
 
@@ -138,6 +143,11 @@ public sealed class MenuLayout : Component
         }
         // Below the statistics, and below the level panel on the left, which the first column would reach.
         var gridTop = MathF.Max(headingY + 47 + (twoLines ? 50 : 25), top > BannerHeight + 4 ? 0 : Margin + 64 + 56) + Gap / 2;
+        if (_canvas.Find("DailyBtn") != null)
+        {
+            // The last column would reach under Daily.
+            gridTop = MathF.Max(gridTop, DailyTop + DailyHeight + Gap / 2);
+        }
 
         // The tip stands between Back and Upgrade shop where it fits, else just above Upgrade shop.
         var bottom = h - Margin - BottomButtonHeight - 4;

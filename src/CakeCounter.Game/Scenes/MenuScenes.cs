@@ -73,8 +73,8 @@ public static partial class MenuScenes
         TextButton(scene, "BackBtn", canvas, new Vector2(0f, 1f), new Vector2(16, -16), new Vector2(200, 70), "Back", 36)
             .AddListener(f.goBack);
         canvas.Require("BackBtn").AddComponent(new KeyHint { Key = "Esc" });
-        // Beside the music toggle, outside the strip the title and the statistics take.
-        TextButton(scene, "DailyBtn", canvas, new Vector2(1f, 0f), new Vector2(-142, 16), new Vector2(86, 52), "Daily", 28)
+        // Under the music toggle and as wide; the grid starts below it.
+        TextButton(scene, "DailyBtn", canvas, new Vector2(1f, 0f), new Vector2(-16, MenuLayout.DailyTop), new Vector2(118, MenuLayout.DailyHeight), "Daily", 30)
             .AddListener(f.PlayDaily);
         var upgrade = TextButton(scene, "UpgradeBtn", canvas, new Vector2(1f, 1f), new Vector2(-16, -16), new Vector2(300, 70), "Upgrade shop", 34);
         upgrade.AddListener(f.GoUpgrade);
@@ -111,8 +111,8 @@ public static partial class MenuScenes
         {
             scene.Ui("Star" + (i + 1), stars, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 22, 0), new Vector2(21, 21), Centre).Icon(UiIconKind.Star, LockedGrey);
         }
-        // Inside the tile's top edge, clear of the number; shown where the level has a best run to watch.
-        var watch = scene.Ui("WatchBest", template, new Vector2(0.5f, 0f), new Vector2(0, 2), new Vector2(size - 8, 17), new Vector2(0.5f, 0f), blocks: true).Inactive();
+        // Astride the tile's top edge, clear of the number; shown where the level has a best run to watch.
+        var watch = scene.Ui("WatchBest", template, new Vector2(0.5f, 0f), new Vector2(0, -9), new Vector2(size - 4, 17), new Vector2(0.5f, 0f), blocks: true).Inactive();
         watch.Panel(Palette.Sky, roundness: 0.5f);
         watch.AddComponent(new UiButton { NormalColor = Palette.Sky });
         scene.Fill("txt", watch).Label("Watch best", 13, Rgba.White, outline: true);
