@@ -43,6 +43,7 @@ public static class DesktopApp
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            XWindowErrors.Install();
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             WindowIcon.Apply();
             startup.Step("window");
@@ -173,7 +174,7 @@ internal sealed class DesktopSession : IDisposable
         var target = _options.Frames ?? int.MaxValue;
         var drawn = 0;
         var exit = 0;
-        while (!Raylib.WindowShouldClose() && !_stop.IsCancellationRequested && !_host.Services.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !_stop.IsCancellationRequested && !_host.Services.QuitRequested && !XWindowErrors.WindowLost)
         {
             var start = Stopwatch.GetTimestamp();
             FollowFullscreen();
