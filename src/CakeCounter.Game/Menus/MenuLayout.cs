@@ -159,7 +159,8 @@ public sealed class MenuLayout : Component
             Put(tip, w - Margin - (besideButtons ? 300 + Margin : 0) - tipWidth, besideButtons ? h - Margin - BottomButtonHeight : bottom - BottomButtonHeight);
             if (tip.Find("txt")?.GetComponent<UiRect>() is { } txt)
             {
-                txt.Size = tipRect.Size;
+                // A margin inside the box, so the line never touches its edge.
+                txt.Size = tipRect.Size - new Vector2(28, 12);
             }
             if (!besideButtons && _tipShown)
             {

@@ -35,6 +35,8 @@ public class TipBoardTests
         var basket = ScreenBounds.Of(host.Find("TrashBasket"), camera, width, height);
         var boxes = new[] { TipPanels.CustomerTakeOrder, TipPanels.NoticeCakeType }.Select(i => ScreenBounds.Of(tips[i].GetComponent<UiRect>()!, width, height)).ToArray();
         Assert.False(boxes[0].Overlaps(boxes[1]), $"{boxes[0]} and {boxes[1]}");
+        // They read top to bottom in the order they teach: take the order, then look at the bubble.
+        Assert.True(boxes[0].Bottom <= boxes[1].Top, $"the first tip {boxes[0]} stands above the second {boxes[1]}");
         foreach (var box in boxes)
         {
             Assert.True(box.Left >= 0 && box.Right <= width && box.Bottom <= height, $"tip {box} leaves the {width}x{height} screen");

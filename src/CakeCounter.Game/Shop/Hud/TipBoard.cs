@@ -76,12 +76,18 @@ public sealed class TipBoard : Component
             var up = _lastOrders.ActiveSelf || ClockSignal.ShowsLastOrders(Functions.GameMode, Functions.GameTime, Functions.CheckIsAllCustomersDone());
             bottom = up ? top : bottom;
         }
-        for (var i = 0; i < TipPanels.UpgradeColorMachine && i < tips.Length; i++)
+        var playTips = Math.Min(TipPanels.UpgradeColorMachine, tips.Length);
+        for (var i = 0; i < playTips; i++)
+        {
+            var visible = playing && tips[i].ActiveSelf && shown < MaxPlayTipsShown;
+            tips[i].GetComponent<UiRect>()!.Visible = visible;
+            shown += visible ? 1 : 0;
+        }
+        // Stacked from the bottom up in reverse, so they read top to bottom in the order they teach.
+        for (var i = playTips - 1; i >= 0; i--)
         {
             var rect = tips[i].GetComponent<UiRect>()!;
-            var visible = playing && tips[i].ActiveSelf && shown < MaxPlayTipsShown;
-            rect.Visible = visible;
-            if (!visible)
+            if (!rect.Visible)
             {
                 continue;
             }
@@ -90,7 +96,6 @@ public sealed class TipBoard : Component
             rect.Offset = new Vector2(left, bottom);
             Fit(tips[i], rect, width);
             bottom -= rect.Size.Y + Gap;
-            shown++;
         }
 
         // The upgrade tips, and the line that says nothing can be bought, stand at the bottom beside
