@@ -12,11 +12,6 @@ namespace CakeCounter.Game.Replays;
 /// </summary>
 public static class DailyChallenge
 {
-    /// <summary>The day today's best belongs to ("2027-01-02").</summary>
-    public const string DateKey = "DailyDate";
-
-    public const string BestKey = "DailyBest";
-
     public static string DateText(DateOnly date) => date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     public static DateOnly? ParseDate(string text) =>
@@ -63,7 +58,7 @@ public static class DailyChallenge
         $"Cake Counter daily {date}: level {level}, {total}$, {stars} {(stars == 1 ? "star" : "stars")}, check {code}");
 
     /// <summary>Today's best so far (0 when the kept best is another day's).</summary>
-    public static int Best(Preferences prefs, string date) => prefs.GetString(DateKey) == date ? Math.Max(0, prefs.GetInt(BestKey, 0)) : 0;
+    public static int Best(Preferences prefs, string date) => prefs.GetString(PlayerKeys.DailyDate) == date ? Math.Max(0, prefs.GetInt(PlayerKeys.DailyBest, 0)) : 0;
 
     /// <summary>Keeps a total as today's best when it beats it; true when it did.</summary>
     public static bool Keep(Preferences prefs, string date, int total)
@@ -72,8 +67,8 @@ public static class DailyChallenge
         {
             return false;
         }
-        prefs.SetString(DateKey, date);
-        prefs.SetInt(BestKey, total);
+        prefs.SetString(PlayerKeys.DailyDate, date);
+        prefs.SetInt(PlayerKeys.DailyBest, total);
         return true;
     }
 

@@ -24,6 +24,10 @@ public static class PlayerKeys
     /// <summary>The key an action is bound to, by the key's name ("Key_Q" = "P"); absent, the action keeps its own key.</summary>
     public static string Key(string action) => "Key_" + action;
 
+    /// <summary>The day of the daily challenge's best kept ("2027-01-02"), and that best total.</summary>
+    public const string DailyDate = "DailyDate";
+    public const string DailyBest = "DailyBest";
+
     /// <summary>Cakes handed to customers, all levels together.</summary>
     public const string CakesServed = "CakesServed";
 
