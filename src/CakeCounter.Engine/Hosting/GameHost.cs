@@ -469,6 +469,11 @@ public sealed class GameHost : IDisposable
 
     private void Record(Scene scene, InputKind kind, SceneObject? target, int value = 0)
     {
+        if (target != null && Scene.IsOverlay(target))
+        {
+            // Not the game's: a tap on a demo's line stops the demo, not the level.
+            return;
+        }
         var index = target == null ? -1 : scene.IndexOf(target);
         var input = new InputRecord(SceneStep, kind, index, target == null ? (ushort)0 : InputRecord.CheckOf(target.Name), value);
         Services.InputDigest = input.Digest(Services.InputDigest);

@@ -6,7 +6,8 @@ namespace CakeCounter.Engine.Replays;
 
 /// <summary>
 /// A hash of what a scene's rules decide: every object's name, active flag and place (screen
-/// layout and the camera's fit to the window left out, as the window's size decides those), every
+/// layout and the camera's fit to the window left out, as the window's size decides those, and so
+/// are overlays), every
 /// label's text, game time and the random source. Two runs with the same hash at every second
 /// played the same game.
 /// </summary>
@@ -30,6 +31,10 @@ public static class StateHash
 
     private static ulong Object(ulong h, SceneObject o)
     {
+        if (o.Tag == Scene.OverlayTag)
+        {
+            return h;
+        }
         h = Text(h, o.Name);
         h = Mix(h, o.ActiveSelf ? 1UL : 0UL);
         if (o.GetComponent<UiRect>() == null && o.GetComponent<Camera>() == null)

@@ -60,8 +60,28 @@ public sealed class Scene
     }
 
     /// <summary>
-    /// The place of <paramref name="target"/> in <see cref="Objects"/>, or -1: with the same input the
-    /// same scene holds the same objects in the same order, so a place names an object across runs.
+    /// The tag of what a front end or a frame driver lays over a scene (a demo's line): not the game's
+    /// own, so places in scene order and a replay's state leave it and everything under it out.
+    /// </summary>
+    public const string OverlayTag = "Overlay";
+
+    /// <summary>Whether <paramref name="o"/> is, or lies under, an overlay.</summary>
+    public static bool IsOverlay(SceneObject o)
+    {
+        for (var at = o; at != null; at = at.Parent)
+        {
+            if (at.Tag == OverlayTag)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The place of <paramref name="target"/> among the scene's own objects in scene order (overlays
+    /// left out), or -1: with the same input the same scene holds the same objects in the same
+    /// order, so a place names an object across runs.
     /// </summary>
     public int IndexOf(SceneObject target)
     {
@@ -78,6 +98,10 @@ public sealed class Scene
 
     private static bool IndexIn(SceneObject o, SceneObject target, ref int index)
     {
+        if (o.Tag == OverlayTag)
+        {
+            return false;
+        }
         if (o == target)
         {
             return true;
@@ -93,7 +117,7 @@ public sealed class Scene
         return false;
     }
 
-    /// <summary>The object at a place of <see cref="Objects"/>, or null past the end.</summary>
+    /// <summary>The object at a place <see cref="IndexOf"/> gives, or null past the end.</summary>
     public SceneObject? ObjectAt(int index)
     {
         if (index < 0)
@@ -113,6 +137,10 @@ public sealed class Scene
 
     private static SceneObject? At(SceneObject o, ref int left)
     {
+        if (o.Tag == OverlayTag)
+        {
+            return null;
+        }
         if (left == 0)
         {
             return o;

@@ -43,6 +43,8 @@ public sealed class WindowDemo : IFrameDriver
     {
         var canvas = scene.FindPath("Canvas") ?? scene.Create("Canvas");
         var line = scene.Ui(LineName, canvas, new Vector2(0.5f, 1f), new Vector2(0, -4), new Vector2(330, 34), new Vector2(0.5f, 1f), blocks: true);
+        // Laid over the game's scene, not part of it: a replay of the run neither counts nor hashes it.
+        line.Tag = Scene.OverlayTag;
         line.Panel(Palette.Cocoa, roundness: 0.5f);
         line.AddComponent(new UiButton { NormalColor = Palette.Cocoa }).OnClick.AddListener(() => Stop(scene));
         line.AddComponent(new KeyHint { Key = "Esc" });

@@ -1,4 +1,5 @@
 using CakeCounter.Engine.Hosting;
+using CakeCounter.Game.Bot;
 
 namespace CakeCounter.Tests.Replays;
 
@@ -30,6 +31,25 @@ public class WindowStepTests
         Assert.All(replays, r => Assert.Equal(FixedStepLoop.Rate, r.StepRate));
         ReplayExactnessTests.AssertReplaysExactly(replays);
         Assert.Equal(0, loop!.LateFrames);
+    }
+
+    [Fact]
+    public void The_windows_autoplay_demo_replays_exactly_though_its_line_lies_over_the_scene()
+    {
+        FixedStepLoop? loop = null;
+        WindowDemo? demo = null;
+        var display = new Display(60, 0.2);
+        var replays = ReplayExactnessTests.Autoplay(11, 1, 1, FixedStepLoop.Rate, (host, bot) =>
+        {
+            loop ??= new FixedStepLoop(host);
+            demo ??= new WindowDemo(bot);
+            // As the window runs it: the demo ticks before every step and marks each scene with its line.
+            loop.Advance(display.NextFrame(), demo);
+            return true;
+        });
+
+        Assert.Contains(replays, r => r.Outcome?.Level == 1);
+        ReplayExactnessTests.AssertReplaysExactly(replays);
     }
 
     [Fact]
