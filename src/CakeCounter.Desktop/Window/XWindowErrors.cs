@@ -38,9 +38,9 @@ internal static unsafe class XWindowErrors
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnError(IntPtr display, IntPtr error)
     {
-        // Other errors are let pass: the run goes on rather than ending over them.
-        var code = error == IntPtr.Zero || IntPtr.Size != 8 ? (byte)0 : Marshal.ReadByte(error, ErrorCodeOffset);
-        if (code is BadWindow or BadDrawable)
+        // The game has no other window while it runs, so a window or drawable gone is its own. Other
+        // errors (a cursor, a property) are let pass: the run goes on rather than ending over them.
+        if (error != IntPtr.Zero && IntPtr.Size == 8 && Marshal.ReadByte(error, ErrorCodeOffset) is BadWindow or BadDrawable)
         {
             _lost = true;
         }

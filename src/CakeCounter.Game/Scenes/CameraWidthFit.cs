@@ -1,3 +1,4 @@
+using System.Numerics;
 using CakeCounter.Engine.Scenes;
 
 namespace CakeCounter.Game.Scenes;
@@ -13,13 +14,21 @@ public sealed class CameraWidthFit : Component
     /// <summary>The vertical field of view at 16:9 and wider.</summary>
     public float BaseFieldOfView { get; set; } = 45f;
 
+    /// <summary>
+    /// Degrees the camera tilts up for each degree the view widens: the menus keep their table below
+    /// the buttons when a narrow window's wider view would bring it up among them. 0 in the shop.
+    /// </summary>
+    public float TiltPerDegree { get; set; }
+
     private Camera? _camera;
+    private Vector3 _baseEuler;
     private int _width;
     private int _height;
 
     public override void Start()
     {
         _camera = GameObject.GetComponent<Camera>();
+        _baseEuler = GameObject.LocalEulerAngles;
         Fit();
     }
 
@@ -38,9 +47,15 @@ public sealed class CameraWidthFit : Component
         if (aspect >= WideAspect)
         {
             _camera.FieldOfView = BaseFieldOfView;
-            return;
         }
-        var halfWide = MathF.Atan(MathF.Tan(BaseFieldOfView * MathUtil.Deg2Rad / 2f) * WideAspect);
-        _camera.FieldOfView = 2f * MathF.Atan(MathF.Tan(halfWide) / aspect) / MathUtil.Deg2Rad;
+        else
+        {
+            var halfWide = MathF.Atan(MathF.Tan(BaseFieldOfView * MathUtil.Deg2Rad / 2f) * WideAspect);
+            _camera.FieldOfView = 2f * MathF.Atan(MathF.Tan(halfWide) / aspect) / MathUtil.Deg2Rad;
+        }
+        if (TiltPerDegree != 0)
+        {
+            GameObject.LocalEulerAngles = _baseEuler + new Vector3((_camera.FieldOfView - BaseFieldOfView) * TiltPerDegree, 0, 0);
+        }
     }
 }

@@ -135,7 +135,7 @@ public static partial class MenuScenes
         var cam = scene.Obj("Main Camera", at: new Vector3(0, 4.5f, 11f), tag: "MainCamera").Euler(-2f, 0, 0);
         cam.AddComponent(new Camera { Background = Palette.Cream });
         // Narrow and portrait windows see the whole table too.
-        cam.AddComponent(new CameraWidthFit { BaseFieldOfView = 45f });
+        cam.AddComponent(new CameraWidthFit { BaseFieldOfView = 45f, TiltPerDegree = 0.35f });
         scene.Obj("Sun").AddComponent(new DirectionalLight());
         CakeTable(scene);
 
@@ -190,8 +190,9 @@ public static partial class MenuScenes
     private static void CakeTable(Scene scene)
     {
         var room = scene.Obj("Decoration");
-        scene.Obj("Floor", room).Shape(MeshShape.Box, new Vector3(40, 0.2f, 20), Palette.Material("Floor", 0xF6E6CF, SurfacePattern.Tiles), new Vector3(0, -0.1f, -2));
-        scene.Obj("Wall", room).Shape(MeshShape.Box, new Vector3(40, 14, 0.4f), Palette.Material("Wall", 0xF9C9C2), new Vector3(0, 7, -8));
+        scene.Obj("Floor", room).Shape(MeshShape.Box, new Vector3(60, 0.2f, 20), Palette.Material("Floor", 0xF6E6CF, SurfacePattern.Tiles), new Vector3(0, -0.1f, -2));
+        // Tall, so a narrow window's wider and higher view still sees wall behind the title.
+        scene.Obj("Wall", room).Shape(MeshShape.Box, new Vector3(60, 40, 0.4f), Palette.Material("Wall", 0xF9C9C2), new Vector3(0, 20, -8));
 
         var wood = Palette.Material("TableWood", 0xB07A4F, SurfacePattern.Wood);
         var table = scene.Obj("Table", room);
