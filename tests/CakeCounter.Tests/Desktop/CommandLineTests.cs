@@ -66,6 +66,14 @@ public sealed class CommandLineTests() : TempFolderTests("cake-cli-")
     [InlineData("--write-icons out --seed 3", "goes alone")]
     [InlineData("--autoplay --levels 5-2", "1 <= A <= B")]
     [InlineData("--autoplay --levels 0-3", "1 <= A <= B")]
+    [InlineData("--replay run.replay --autoplay", "cannot be combined")]
+    [InlineData("--replay run.replay --level 3", "cannot be combined")]
+    [InlineData("--verify --replay run.replay", "goes with --headless --replay")]
+    [InlineData("--headless --verify", "goes with --headless --replay")]
+    [InlineData("--fps 144", "goes with --frames")]
+    [InlineData("--frames 5 --fps 0", "from 1 to 1000")]
+    [InlineData("--replay /no/such/run.replay", "does not exist")]
+    [InlineData("--headless --replay /no/such/run.replay", "does not exist")]
     public void Bad_arguments_exit_2_with_one_clear_line(string args, string expected)
     {
         var output = new StringWriter();
