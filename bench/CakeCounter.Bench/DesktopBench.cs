@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using CakeCounter.Desktop.Rendering;
+using CakeCounter.Desktop.Window;
 
 namespace CakeCounter.Bench;
 
@@ -163,7 +164,7 @@ internal static partial class DesktopBench
     }
 
     /// <summary>Runs the game under a display with a temporary preferences file; its summary line, or null after saying why.</summary>
-    private static (string? Summary, TimeSpan Wall) RunGame(IEnumerable<string> args, string? frameLog, string? executable, bool fullDrawing = false)
+    internal static (string? Summary, TimeSpan Wall) RunGame(IEnumerable<string> args, string? frameLog, string? executable, bool fullDrawing = false, string? memoryLog = null)
     {
         var game = executable != null ? [executable] : GameCommand();
         if (game == null)
@@ -189,6 +190,10 @@ internal static partial class DesktopBench
         if (fullDrawing)
         {
             info.Environment[StillBackdrop.DisableVariable] = "1";
+        }
+        if (memoryLog != null)
+        {
+            info.Environment[MemoryTrace.Variable] = Path.GetFullPath(memoryLog);
         }
         Console.WriteLine($"desktop: {info.FileName} {string.Join(' ', info.ArgumentList)}");
         var wall = Stopwatch.StartNew();

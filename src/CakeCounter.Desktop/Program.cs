@@ -1,4 +1,5 @@
 using CakeCounter.Desktop.Cli;
+using CakeCounter.Desktop.Window;
 using CakeCounter.Engine.Hosting;
 namespace CakeCounter.Desktop;
 
@@ -8,6 +9,7 @@ public static class Program
     {
         // First of all: a stop signal a moment after the start ends the run as a later one does.
         using var signals = new QuitSignals();
+        NativeHeap.Settle();
         ConsoleOutput.Prepare();
         return CommandLine.Run(args, Console.Out, GameMessages.ForConsole(Console.Error), signals.Requested);
     }

@@ -69,8 +69,8 @@ public static class DesktopApp
 /// <summary>One run of the game in the open window.</summary>
 internal sealed class DesktopSession : IDisposable
 {
-    /// <summary>The frame after which the start's garbage is collected: the first is on screen, the shop is made.</summary>
-    private const int StartGarbageFrame = 2;
+    private readonly HeapSweeper _heap = new();
+    private int _drawnSoFar;
 
     private readonly CliOptions _options;
     private readonly TextWriter _output;
@@ -82,6 +82,7 @@ internal sealed class DesktopSession : IDisposable
     private readonly UiPainter _ui;
     private readonly InputOverlay _overlay;
     private readonly SaveNotice _saveNotice;
+    private readonly MemoryTrace _memory = new();
     private readonly RaylibAudio? _audio;
     private readonly FrameTimes _times;
     private readonly PauseShortcut _pause;
@@ -236,6 +237,7 @@ internal sealed class DesktopSession : IDisposable
             UiPainter.Cover(w, h, _renderer.FadeCover);
             _saveNotice.Draw(_host.Prefs, w, h);
             drawn++;
+            _drawnSoFar = drawn;
             var last = drawn >= target;
             var drawnAt = Stopwatch.GetTimestamp();
             var allocatedInDraw = GC.GetAllocatedBytesForCurrentThread();
@@ -248,13 +250,7 @@ internal sealed class DesktopSession : IDisposable
             {
                 _input.WaitForFrame(_frameSeconds);
             }
-            if (drawn == StartGarbageFrame)
-            {
-                // What the start made and dropped (the shapes' growing lists, the font file, the
-                // parsed command line) is given back now: play allocates next to nothing, so no
-                // collection would ever come to take it, and its pages would stay the game's.
-                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            }
+            _heap.AfterFrame(drawn);
             if (_options.IsScripted && !(last && _options.ScreenshotPath != null))
             {
                 _times.Add(
@@ -266,6 +262,7 @@ internal sealed class DesktopSession : IDisposable
                     allocatedInDraw - allocatedInUpdate,
                     _renderer.Stats);
             }
+            _memory.Frame(drawn, _renderer.Stats.Rebuilds);
             if (last)
             {
                 break;
@@ -286,6 +283,7 @@ internal sealed class DesktopSession : IDisposable
     private void OnSceneLoaded()
     {
         _motion.Clear();
+        _heap.SceneLoaded(_drawnSoFar);
     }
 
     private void SyncScreen()

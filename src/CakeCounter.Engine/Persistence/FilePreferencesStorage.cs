@@ -51,7 +51,8 @@ public sealed partial class FilePreferencesStorage : IPreferencesStorage
         _say = say;
         if (_lock is { State: not PreferencesFileLock.Outcome.Taken } unheld)
         {
-            RefuseSaves("its lock file cannot be used", $"Preferences: the lock file {PathDisplay.Shortened(unheld.LockPath)} cannot be used ({unheld.Problem ?? "another game holds it"}), so this game cannot keep other games off its save; this run's progress is kept in memory only.");
+            var reason = PathDisplay.FileInTheWay(Path.GetDirectoryName(_path)!) != null ? "a file stands where its folder should be" : "its lock file cannot be used";
+            RefuseSaves(reason, $"Preferences: the lock file {PathDisplay.Shortened(unheld.LockPath)} cannot be used ({unheld.Problem ?? "another game holds it"}), so this game cannot keep other games off its save; this run's progress is kept in memory only.");
         }
         var data = LoadFile();
         _known = FileIdentity.Of(_path);
