@@ -164,7 +164,8 @@ internal static partial class DesktopBench
     }
 
     /// <summary>Runs the game under a display with a temporary preferences file; its summary line, or null after saying why.</summary>
-    internal static (string? Summary, TimeSpan Wall) RunGame(IEnumerable<string> args, string? frameLog, string? executable, bool fullDrawing = false, string? memoryLog = null)
+    /// <param name="save">The save the game starts from, as JSON; null starts from none.</param>
+    internal static (string? Summary, TimeSpan Wall) RunGame(IEnumerable<string> args, string? frameLog, string? executable, bool fullDrawing = false, string? memoryLog = null, string? save = null)
     {
         var game = executable != null ? [executable] : GameCommand();
         if (game == null)
@@ -174,6 +175,10 @@ internal static partial class DesktopBench
         }
         var prefs = Path.Combine(Path.GetTempPath(), $"cake-bench-{Environment.ProcessId}.json");
         File.Delete(prefs);
+        if (save != null)
+        {
+            File.WriteAllText(prefs, save);
+        }
         var gameArgs = new List<string>(game.Skip(1));
         gameArgs.AddRange(args);
         gameArgs.AddRange(["--prefs", prefs]);

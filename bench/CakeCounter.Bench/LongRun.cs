@@ -6,7 +6,9 @@ namespace CakeCounter.Bench;
 /// Memory over a long autoplayed run in a window: the game writes its resident set every few
 /// seconds of play, and the slope after the warm-up (a least-squares line through the samples) says
 /// whether play makes it grow. Frames step a fixed 1/30 s, so a minute is a minute of play however
-/// busy the machine is.
+/// busy the machine is. The run plays the late levels from a save with every level open and a
+/// full wallet, so the autoplayer buys every machine in the first upgrade visit and the shop holds
+/// as much from then on: what grows after that is what play leaves behind, not a fuller shop.
 /// </summary>
 internal static class LongRun
 {
@@ -18,6 +20,8 @@ internal static class LongRun
 
     private const int FramesPerMinute = 30 * 60;
 
+    private const string LateSave = "{\"ints\":{\"Level\":31,\"Wallet\":100000,\"CakeMachine_1\":1},\"strings\":{\"isFirstTime\":\"No\"}}";
+
     /// <summary>Plays <paramref name="minutes"/> minutes; exit 1 when the slope is over the limit.</summary>
     public static int Run(int minutes, string? game)
     {
@@ -25,7 +29,7 @@ internal static class LongRun
         File.Delete(log);
         try
         {
-            var (summary, wall) = DesktopBench.RunGame(["--autoplay", "--frames", (minutes * FramesPerMinute).ToString(CultureInfo.InvariantCulture)], null, game, memoryLog: log);
+            var (summary, wall) = DesktopBench.RunGame(["--autoplay", "--levels", "20-32", "--frames", (minutes * FramesPerMinute).ToString(CultureInfo.InvariantCulture)], null, game, memoryLog: log, save: LateSave);
             if (summary == null || !File.Exists(log))
             {
                 return 1;
@@ -38,7 +42,7 @@ internal static class LongRun
             }
             var rss = Slope(samples, s => s.RssKb);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"long run: {minutes} minutes of autoplay in a window ({wall.TotalMinutes:F1} min wall), resident set {samples[0].RssKb / 1024.0:F1} MB at minute {WarmUpMinutes}, {samples[^1].RssKb / 1024.0:F1} MB at the end, highest {samples.Max(s => s.RssKb) / 1024.0:F1} MB"));
+                $"long run: {minutes} minutes of autoplay of levels 20-32 in a window ({wall.TotalMinutes:F1} min wall), resident set {samples[0].RssKb / 1024.0:F1} MB at minute {WarmUpMinutes}, {samples[^1].RssKb / 1024.0:F1} MB at the end, highest {samples.Max(s => s.RssKb) / 1024.0:F1} MB"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  slope over minutes {WarmUpMinutes}-{minutes}: resident {rss:F3} MiB a minute (managed heap {Slope(samples, s => s.ManagedKb):F3}, C heap in use {Slope(samples, s => s.CHeapKb):F3}); {samples[^1].Rebuilds - samples[0].Rebuilds} merged-mesh rebuilds"));
             var ok = rss <= SlopeLimitMiB;
@@ -62,6 +66,7 @@ internal static class LongRun
         return den == 0 ? 0 : num / den;
     }
 
+    /// <summary>One line of figures; <paramref name="CHeapKb"/> counts the C heap's blocks in use, those in pages of their own too.</summary>
     private readonly record struct Sample(int Frame, long RssKb, long ManagedKb, long CHeapKb, int Rebuilds)
     {
         /// <summary>A line of the game's memory log: "frame N rss KB anon KB managed KB ..." as name-value pairs.</summary>
@@ -73,7 +78,7 @@ internal static class LongRun
                 var at = Array.IndexOf(parts, name);
                 return at >= 0 && at + 1 < parts.Length ? long.Parse(parts[at + 1], CultureInfo.InvariantCulture) : 0;
             }
-            return new Sample((int)Value("frame"), Value("rss"), Value("managed"), Value("c-used"), (int)Value("rebuilds"));
+            return new Sample((int)Value("frame"), Value("rss"), Value("managed"), Value("c-used") + Value("c-mapped"), (int)Value("rebuilds"));
         }
     }
 }
