@@ -45,6 +45,10 @@ internal static class LongRun
                 $"long run: {minutes} minutes of autoplay of levels 20-32 in a window ({wall.TotalMinutes:F1} min wall), resident set {samples[0].RssKb / 1024.0:F1} MB at minute {WarmUpMinutes}, {samples[^1].RssKb / 1024.0:F1} MB at the end, highest {samples.Max(s => s.RssKb) / 1024.0:F1} MB"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  slope over minutes {WarmUpMinutes}-{minutes}: resident {rss:F3} MiB a minute (managed heap {Slope(samples, s => s.ManagedKb):F3}, C heap in use {Slope(samples, s => s.CHeapKb):F3}); {samples[^1].Rebuilds - samples[0].Rebuilds} merged-mesh rebuilds"));
+            if (System.Text.RegularExpressions.Regex.Match(summary, @"whole frame median [\d.]+ ms, p99 [\d.]+ ms") is { Success: true } frame)
+            {
+                Console.WriteLine($"  {frame.Value}");
+            }
             var ok = rss <= SlopeLimitMiB;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"check {(ok ? "passed" : "FAILED")}: memory grows {rss:F3} MiB a minute of play, limit {SlopeLimitMiB}"));
             return ok ? 0 : 1;

@@ -210,6 +210,7 @@ internal sealed class StillParts : IDisposable
         {
             Unload(list);
         }
+        _writer.Dispose();
     }
 
     private sealed class Tracked

@@ -22,7 +22,7 @@ internal static partial class NativeHeap
         }
         try
         {
-            _ = Mallopt(MmapThreshold, 32 * 1024);
+            _ = Mallopt(MmapThreshold, int.TryParse(Environment.GetEnvironmentVariable("CAKE_EXP_MMAP"), out var t) ? t : 128 * 1024);
             _ = Mallopt(TrimThreshold, 1024 * 1024);
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace CakeCounter.Desktop.Rendering.Meshes;
@@ -7,8 +8,11 @@ namespace CakeCounter.Desktop.Rendering.Meshes;
 /// Gathers parts into one mesh already placed in the world. Each vertex keeps what the per-part
 /// draw would have sent as uniforms: the colour, the glow and pattern coordinates (in the tangent),
 /// and the unit shape's normal that picks the pattern's face (in the two texture coordinates).
+/// The arrays sent to the GPU are the writer's own, kept from one rebuild to the next: a rebuild
+/// comes every second or so, and new arrays of a new size each time left the C heap in pieces.
+/// Merged meshes are drawn by the lit shader only, from the GPU's copy, so nothing is kept here.
 /// </summary>
-internal sealed class MergedMeshWriter
+internal sealed unsafe class MergedMeshWriter : IDisposable
 {
     // Only the parts are held until the upload, which writes their vertices straight into the
     // mesh's own arrays: a managed copy of every vertex would stay allocated between rebuilds.
@@ -28,17 +32,30 @@ internal sealed class MergedMeshWriter
         _indices += part.Mesh.Geometry.Indices.Length;
     }
 
+    private const int BytesAVertex = 12 + 12 + 8 + 8 + 16 + 4;
+    private byte* _arrays;
+    private nuint _capacity;
+
     /// <summary>Sends what was gathered to the GPU as one mesh and starts afresh.</summary>
     public Mesh Upload()
     {
         var mesh = new Mesh(_vertices, _indices / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocTexCoords2();
-        mesh.AllocTangents();
-        mesh.AllocColors();
-        mesh.AllocIndices();
+        var need = (nuint)(_vertices * BytesAVertex + (_indices * sizeof(ushort)));
+        if (need > _capacity)
+        {
+            NativeMemory.Free(_arrays);
+            // Room for the largest mesh at once (16-bit indices cap the vertices), so it grows once or twice only.
+            _capacity = Math.Max(need, _capacity * 2);
+            _arrays = (byte*)NativeMemory.Alloc(_capacity);
+        }
+        var at = _arrays;
+        mesh.Vertices = (float*)at;
+        mesh.Normals = (float*)(at += _vertices * 12);
+        mesh.TexCoords = (float*)(at += _vertices * 12);
+        mesh.TexCoords2 = (float*)(at += _vertices * 8);
+        mesh.Tangents = (float*)(at += _vertices * 8);
+        mesh.Colors = at += _vertices * 16;
+        mesh.Indices = (ushort*)(at + (_vertices * 4));
         var positions = mesh.VerticesAs<Vector3>();
         var normals = mesh.NormalsAs<Vector3>();
         var uv = mesh.TexCoordsAs<Vector2>();
@@ -75,7 +92,14 @@ internal sealed class MergedMeshWriter
                 indices[k++] = (ushort)(first + index);
             }
         }
-        GpuMesh.Upload(ref mesh);
+        Raylib.UploadMesh(ref mesh, false);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.TexCoords2 = null;
+        mesh.Tangents = null;
+        mesh.Colors = null;
+        mesh.Indices = null;
         _parts.Clear();
         _vertices = 0;
         _indices = 0;
@@ -83,4 +107,11 @@ internal sealed class MergedMeshWriter
     }
 
     private static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        NativeMemory.Free(_arrays);
+        _arrays = null;
+        _capacity = 0;
+    }
 }
