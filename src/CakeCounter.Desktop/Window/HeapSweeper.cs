@@ -3,13 +3,14 @@ namespace CakeCounter.Desktop.Window;
 /// <summary>
 /// Gives the managed heap's garbage back between frames: a moment after the start and after each
 /// scene load (what the last scene and its customers left), and whenever play has allocated
-/// <see cref="AllocationBudget"/> since. Play allocates so little that the runtime's own
-/// collection would come only after tens of megabytes, and those pages would stay the game's; a
-/// collection of this small heap takes about 2 ms.
+/// <see cref="AllocationBudget"/> since (about once a minute in a busy level). Play allocates so
+/// little that the runtime's own collection would come only after tens of megabytes, and those
+/// pages would stay the game's; a collection of this small heap takes about 2 ms. The C heap's
+/// free pages are given back at the same moments.
 /// </summary>
 internal sealed class HeapSweeper
 {
-    public const long AllocationBudget = 1024 * 1024;
+    public const long AllocationBudget = 256 * 1024;
 
     /// <summary>The frame after a load that collects: the new scene is on screen by then.</summary>
     private const int FramesAfterLoad = 2;
@@ -29,6 +30,7 @@ internal sealed class HeapSweeper
             return;
         }
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBackFreePages();
         _allocatedAtLast = GC.GetTotalAllocatedBytes();
     }
 }

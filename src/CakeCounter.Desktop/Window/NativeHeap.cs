@@ -6,8 +6,10 @@ namespace CakeCounter.Desktop.Window;
 /// The C heap's settings. glibc raises its threshold for giving large blocks their own pages each
 /// time it frees one, so the merged meshes' vertex arrays and the GL driver's buffers, made anew
 /// at every rebuild in sizes that vary, come from the heap after a while and leave it in pieces
-/// that are never given back: it grew by several megabytes over minutes of play. A fixed, low
-/// threshold keeps every block of 32 KB or more in pages of its own, returned when it is freed.
+/// that are never given back: it grew by several megabytes over minutes of play. A fixed threshold
+/// keeps every block of 64 KB or more in pages of its own, returned when it is freed (at 32 KB the
+/// GL driver's own per-frame blocks went that way too, and a frame took several times as long to
+/// draw); what is freed inside the heap is given back when the managed heap is collected.
 /// </summary>
 internal static partial class NativeHeap
 {
@@ -22,7 +24,7 @@ internal static partial class NativeHeap
         }
         try
         {
-            _ = Mallopt(MmapThreshold, int.TryParse(Environment.GetEnvironmentVariable("CAKE_EXP_MMAP"), out var t) ? t : 128 * 1024);
+            _ = Mallopt(MmapThreshold, 64 * 1024);
             _ = Mallopt(TrimThreshold, 1024 * 1024);
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
@@ -30,6 +32,26 @@ internal static partial class NativeHeap
             // Another C library: its own ways stand.
         }
     }
+
+    /// <summary>Gives the free pages inside the C heap back to the system, wherever they lie.</summary>
+    public static void GiveBackFreePages()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            _ = MallocTrim(0);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Another C library: nothing to ask of it.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int Mallopt(int param, int value);
