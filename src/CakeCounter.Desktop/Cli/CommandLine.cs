@@ -104,7 +104,7 @@ public static class CommandLine
     private static string DataFolderSetting => OperatingSystem.IsLinux() ? "from $XDG_DATA_HOME or $HOME" : "from the user's profile";
 
     /// <summary>
-    /// Ends a run: the last write is tried, and progress it could not save turns the exit code into
+    /// Ends a run: the last write is tried, and progress it could not save turns exit 0 into
     /// <see cref="UnsavedProgressExit"/> after one line that says what was lost and where the last
     /// good file is.
     /// </summary>
@@ -122,7 +122,8 @@ public static class CommandLine
             ? $"the last good save is {path} (wallet {saved.GetValueOrDefault(PrefKeys.Wallet)}, stored level {saved.GetValueOrDefault(PrefKeys.Level)})"
             : $"no save was ever written to {path}";
         messages.Say($"this run's progress was not saved (wallet {prefs.GetInt(PrefKeys.Wallet)}, stored level {prefs.GetInt(PrefKeys.Level)}); {lastGood}.");
-        return UnsavedProgressExit;
+        // A run that failed otherwise keeps its own code; the line above still says what was lost.
+        return exit == 0 ? UnsavedProgressExit : exit;
     }
 
     private static int WriteIcons(string dir, TextWriter output, GameMessages messages)
