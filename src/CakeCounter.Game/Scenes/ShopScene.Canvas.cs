@@ -190,16 +190,17 @@ public static partial class ShopSceneBuilder
     }
 
     /// <summary>
-    /// What watching a replay shows over the shop, under the bars on the left: the "Replay" badge,
+    /// What watching a replay shows over the shop, under the level panel: the "Replay" badge,
     /// pause, the speed and the way out (Space, 1/2/4 or S, and Esc, which the watch reads itself). Part of every shop, hidden unless watched, so a replay's
     /// scene is the recorded one; "Watch again" stands beside the result.
     /// </summary>
     private static void BuildReplayControls(ShopBuild b)
     {
         var s = b.Scene;
-        var badge = s.Ui("ReplayBadge", b.Canvas, TopLeft, new Vector2(16, 92), new Vector2(396, 56), blocks: true).Inactive();
+        // Under the level panel, between the clock and the wrench: the counter's bubbles on the left stay in view.
+        var badge = s.Ui("ReplayBadge", b.Canvas, TopRight, new Vector2(-88, 84), new Vector2(396, 50), TopRight, blocks: true).Inactive();
         badge.Panel(Palette.PanelBg, border: Palette.Caramel);
-        var tag = s.Ui("Tag", badge, Left, new Vector2(6, 0), new Vector2(130, 44));
+        var tag = s.Ui("Tag", badge, Left, new Vector2(6, 0), new Vector2(130, 40));
         tag.Panel(Palette.Lose, roundness: 0.5f);
         tag.Label("REPLAY", 26, Rgba.White, outline: true);
         ReplayControl(s, "ReplayPauseBtn", badge, 142, 96, "Pause");
@@ -217,7 +218,7 @@ public static partial class ShopSceneBuilder
 
     private static void ReplayControl(Scene s, string name, SceneObject badge, float x, float width, string caption)
     {
-        var button = s.Ui(name, badge, Left, new Vector2(x, 0), new Vector2(width, 44), blocks: true);
+        var button = s.Ui(name, badge, Left, new Vector2(x, 0), new Vector2(width, 40), blocks: true);
         button.Panel(Palette.Caramel, roundness: 0.5f, border: Palette.Cocoa);
         button.AddComponent(new UiButton { NormalColor = Palette.Caramel });
         s.Fill("txt", button).Label(caption, 26, Rgba.White, outline: true);
