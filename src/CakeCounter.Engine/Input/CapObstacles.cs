@@ -31,16 +31,18 @@ internal sealed class CapObstacles
             MathF.Max(0, MathF.Min(X + W, o.X + o.W) - MathF.Max(X, o.X)) * MathF.Max(0, MathF.Min(Y + H, o.Y + o.H) - MathF.Max(Y, o.Y));
     }
 
-    public IReadOnlyList<(SceneObject Source, Rect Box)> Boxes => _boxes;
+    /// <summary>The boxes gathered; a list, so a loop over it makes no enumerator.</summary>
+    public List<(SceneObject Source, Rect Box)> Boxes => _boxes;
 
     public void Gather(Scene scene, Camera? camera)
     {
         _boxes.Clear();
         _dimmedFrom = 0;
         var (w, h) = (scene.Services.Screen.Width, scene.Services.Screen.Height);
-        foreach (var root in scene.Roots)
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            AddScreen(root, w, h);
+            AddScreen(roots[i], w, h);
         }
         if (_dimmedFrom > 0)
         {

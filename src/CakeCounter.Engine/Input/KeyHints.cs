@@ -85,13 +85,13 @@ public sealed class KeyHints
     /// </summary>
     public IReadOnlyList<PlacedCap> Place(Scene scene)
     {
-        var shown = Shown(scene);
+        Shown(scene);
         scene.CollectActive(_active);
         var camera = Picking.MainCamera(_active);
         _obstacles.Gather(scene, camera);
         _placed.Clear();
         var (width, height) = (scene.Services.Screen.Width, scene.Services.Screen.Height);
-        foreach (var (target, key) in shown)
+        foreach (var (target, key) in _shown)
         {
             if (FocusHighlight.ScreenBounds(scene, target, camera) is not { } bounds)
             {
