@@ -15,6 +15,12 @@ internal static class LongRun
     /// <summary>Growth a minute of play may show after the warm-up.</summary>
     public const double SlopeLimitMiB = 0.2;
 
+    /// <summary>
+    /// Ten minutes after the warm-up: over five, code and libraries paged in as the later levels
+    /// first use them still show as growth, which levels off.
+    /// </summary>
+    public const int DefaultMinutes = 12;
+
     /// <summary>The start's pages are settled by then: the figure is taken from there on.</summary>
     public const int WarmUpMinutes = 2;
 

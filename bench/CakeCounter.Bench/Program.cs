@@ -21,7 +21,7 @@ public static class Program
         "  --check      exit 1 when a quiet frame allocates, the warm autoplayed level takes over twice its goal,\n" +
         "               the level-13 shop draws more 3D calls in a frame than its limit, or its frames started\n" +
         "               from the still backdrop are fewer than nine in ten or look other than frames that draw everything\n" +
-        "  --long-run [MINUTES]  only play MINUTES (default 7) of autoplay in a window and check that memory grows at most\n" +
+        "  --long-run [MINUTES]  only play MINUTES (default 12) of autoplay in a window and check that memory grows at most\n" +
         "               0.2 MiB a minute of play after the first two (exit 1 when it grows more); not part of --check\n" +
         "  --allocation-types  only list the types an autoplayed run allocates most\n" +
         "  --sounds [DIR]  only render and measure every sound (and write them to DIR as WAV files)\n" +
@@ -48,7 +48,7 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "--long-run")
         {
-            var minutes = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var m) && m > LongRun.WarmUpMinutes + 2 ? m : 7;
+            var minutes = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var m) && m > LongRun.WarmUpMinutes + 2 ? m : LongRun.DefaultMinutes;
             var exe = Array.IndexOf(args, "--game") is var g and >= 0 && g + 1 < args.Length ? Path.GetFullPath(args[g + 1]) : null;
             return LongRun.Run(minutes, exe);
         }
