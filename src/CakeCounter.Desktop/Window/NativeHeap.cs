@@ -4,12 +4,12 @@ namespace CakeCounter.Desktop.Window;
 
 /// <summary>
 /// The C heap's settings. glibc raises its threshold for giving large blocks their own pages each
-/// time it frees one, so the merged meshes' vertex arrays and the GL driver's buffers, made anew
-/// at every rebuild in sizes that vary, come from the heap after a while and leave it in pieces
-/// that are never given back: it grew by several megabytes over minutes of play. A fixed threshold
-/// keeps every block of 64 KB or more in pages of its own, returned when it is freed (at 32 KB the
-/// GL driver's own per-frame blocks went that way too, and a frame took several times as long to
-/// draw); what is freed inside the heap is given back when the managed heap is collected.
+/// time it frees one, so the merged meshes' vertex arrays, made anew at every rebuild in sizes that
+/// vary, come from the heap after a while and leave it in pieces that are never given back. A fixed
+/// threshold keeps every block of 256 KB or more in pages of its own, returned when it is freed;
+/// lower, the software GL driver's own blocks of each frame go that way too and a frame takes
+/// several times as long to draw. What is freed inside the heap is given back when the managed
+/// heap is collected.
 /// </summary>
 internal static partial class NativeHeap
 {
@@ -24,7 +24,7 @@ internal static partial class NativeHeap
         }
         try
         {
-            _ = Mallopt(MmapThreshold, 64 * 1024);
+            _ = Mallopt(MmapThreshold, 256 * 1024);
             _ = Mallopt(TrimThreshold, 1024 * 1024);
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
