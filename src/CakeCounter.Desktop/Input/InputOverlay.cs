@@ -47,7 +47,8 @@ internal sealed class InputOverlay
         {
             var pad = 6 * scale;
             var rect = new Rectangle(r.X - pad, r.Y - pad, r.W + 2 * pad, r.H + 2 * pad);
-            Raylib.DrawRectangleRoundedLinesEx(rect, 0.25f, 8, 4 * scale, Highlight);
+            var color = FocusHighlight.UnderDim(scene, focused, _scratch) ? UiPainter.Dimmed(Highlight) : Highlight;
+            Raylib.DrawRectangleRoundedLinesEx(rect, 0.25f, 8, 4 * scale, color);
         }
     }
 

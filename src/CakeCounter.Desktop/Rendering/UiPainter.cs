@@ -43,6 +43,9 @@ internal sealed class UiPainter
         }
     }
 
+    /// <summary>The colour <paramref name="c"/> shows through the dimming that a popup lays over the screen.</summary>
+    internal static Color Dimmed(Color c) => IconPainter.Mix(c, DimColor with { A = c.A }, DimColor.A / 255f);
+
     /// <summary>Draws a full-screen cover (the scene transition).</summary>
     public static void Cover(int width, int height, float amount)
     {

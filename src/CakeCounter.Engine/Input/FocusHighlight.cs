@@ -207,6 +207,29 @@ public sealed class FocusHighlight
         return false;
     }
 
+    /// <summary>
+    /// Whether a screen-dimming panel is drawn over the object: the world always lies under one, a
+    /// screen control only when it comes before the panel in drawing order (not the popup's own buttons).
+    /// </summary>
+    public static bool UnderDim(Scene scene, SceneObject o, List<SceneObject> scratch)
+    {
+        scene.CollectActive(scratch);
+        var onScreen = o.GetComponent<UiRect>() != null;
+        for (var i = scratch.Count - 1; i >= 0; i--)
+        {
+            var other = scratch[i];
+            if (onScreen && other == o)
+            {
+                return false;
+            }
+            if (other.GetComponent<UiRect>() != null && other.GetComponent<UiPanel>() is { DimsScreen: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The object's rectangle on the screen: its UI rectangle, or its collider's projected corners.</summary>
     public static (float X, float Y, float W, float H)? ScreenBounds(Scene scene, SceneObject o, List<SceneObject> scratch)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Input;
+using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
 using CakeCounter.Game.Scenes;
 using CakeCounter.Tests.Engine;
@@ -107,5 +108,23 @@ public class FocusHighlightTests
         host.KeyPress(InputKey.Escape);
         host.Step();
         host.StepUntil(() => host.Scene.Name == GameScenes.StartScene, 300, "the title");
+    }
+
+    [Fact]
+    public void The_pause_dimming_covers_the_shop_and_its_bar_but_not_the_popup()
+    {
+        var (host, _) = Open.QuietShop(1);
+        var scratch = new List<SceneObject>();
+        bool UnderDim(string path) => FocusHighlight.UnderDim(host.Scene, host.Find(path), scratch);
+        Assert.False(UnderDim("Canvas/InfoBar/PlaySoundBtn"));
+        Assert.False(UnderDim("CakeMachine_1"));
+        host.Tap(host.Find("Canvas/PauseBtn"));
+        host.Step();
+        // The music button stays in reach beside the popup, so the highlight can rest on it there.
+        Assert.True(FocusHighlight.IsTappable(host.Scene, host.Find("Canvas/InfoBar/PlaySoundBtn"), scratch, new List<SceneObject>()));
+        Assert.True(UnderDim("Canvas/InfoBar/PlaySoundBtn"));
+        Assert.True(UnderDim("CakeMachine_1"));
+        Assert.False(UnderDim("Canvas/PausePopup/ResumeBtn"));
+        Assert.False(UnderDim("Canvas/PausePopup/SettingsBtn"));
     }
 }
