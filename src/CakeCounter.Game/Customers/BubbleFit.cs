@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeCounter.Engine.Scenes;
 using CakeCounter.Engine.Ui;
+using CakeCounter.Game.Rules;
 using CakeCounter.Game.Stations.Items;
 
 namespace CakeCounter.Game.Customers;
@@ -10,7 +11,8 @@ namespace CakeCounter.Game.Customers;
 /// colour and decoration read at a glance (a two-tier cake a little less, so that it still fits).
 /// In the narrow-screen view, where the camera looks along the counter and the places crowd together,
 /// the whole bubble is drawn smaller so that neighbouring bubbles stay apart. Only the look changes:
-/// the items are compared as they are and nothing else reads where they stand.
+/// the items are compared as they are and nothing else reads where they stand. It also lays the bubble
+/// out for the player's text size (<see cref="BubbleLayout"/>) whenever that changes.
 /// </summary>
 public sealed class BubbleFit : Component
 {
@@ -37,6 +39,14 @@ public sealed class BubbleFit : Component
     private double _refusedUntil = -1;
     private TextLabel? _words;
     private Rgba _wordsColor;
+    private SceneObject? _hearts;
+    private SceneObject? _menu;
+    private SceneObject? _thinking;
+    private SceneObject? _sparkle;
+    private Renderer? _panel;
+    private BoxCollider? _hit;
+    private float _laidOutFor;
+    private BubbleLayout _layout = BubbleLayout.Standard;
 
     /// <summary>Shakes the bubble side to side for a moment, and reddens its words a little longer.</summary>
     public void Shake()
@@ -54,6 +64,14 @@ public sealed class BubbleFit : Component
         _second = GameObject.Find("SecondPopup");
         _words = GameObject.Find("Text")?.GetComponent<TextLabel>();
         _wordsColor = _words?.Color ?? default;
+        _hearts = GameObject.Find("Hearts");
+        _menu = GameObject.Find("Menu");
+        _thinking = GameObject.Find("Thinking");
+        _sparkle = GameObject.Find("CustomerFoundOrder");
+        _panel = GameObject.GetComponent<Renderer>();
+        // A customer's bubble takes taps through its "Hit" child; the telephone's bubble through its own box.
+        _hit = GameObject.Find("Hit")?.GetComponent<BoxCollider>() ?? GameObject.GetComponent<BoxCollider>();
+        _laidOutFor = 1f;
         _rig = Scene.Find("CameraContainer");
         // The places further back are nearer together on the screen: their bubbles float higher to keep
         // apart. The order items are put in the bubble later, where it then is.
@@ -69,6 +87,10 @@ public sealed class BubbleFit : Component
 
     public override void Update()
     {
+        if (Services.Display.TextScale != _laidOutFor)
+        {
+            LayOut(Services.Display.TextScale);
+        }
         var narrow = _rig != null && MathF.Abs(_rig.EulerAngles.Y) > 1f;
         // Turned with the camera, so that the bubble's rows run level across the screen.
         var facing = narrow ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, _rig!.EulerAngles.Y * MathUtil.Deg2Rad) : Quaternion.Identity;
@@ -98,12 +120,63 @@ public sealed class BubbleFit : Component
             GameObject.LocalPosition = at;
         }
         // Seen from the side, the items look taller against the bubble: they stand a little lower in it.
-        var drop = narrow ? NarrowViewDrop : Vector3.Zero;
-        var itemScale = narrow ? NarrowViewItemScale : 1f;
+        var drop = (narrow ? NarrowViewDrop : Vector3.Zero) + _layout.ItemShift;
+        var itemScale = (narrow ? NarrowViewItemScale : 1f) * _layout.ItemScale;
         Fit(GameObject, drop, itemScale);
         if (_second is { ActiveSelf: true })
         {
             Fit(_second, drop, itemScale);
+        }
+    }
+
+    /// <summary>Resizes the panel and its tappable box and moves the words, the hearts and what stands for the order.</summary>
+    private void LayOut(float textScale)
+    {
+        _laidOutFor = textScale;
+        var b = _layout = BubbleLayout.For(textScale, GameObject.GetComponent<Customer>() is { CustomerType: CustomersTypes.Telephone } ? 0.5f : 1f);
+        if (_panel is { Parts.Count: >= 2 })
+        {
+            var parts = _panel.Parts;
+            parts[0] = parts[0] with { Offset = b.PanelCentre - 0.03f * BubbleLayout.PanelOut, Size = new Vector3(b.PanelWidth + 0.08f, parts[0].Size.Y, parts[0].Size.Z) };
+            parts[1] = parts[1] with { Offset = b.PanelCentre, Size = new Vector3(b.PanelWidth, parts[1].Size.Y, parts[1].Size.Z) };
+        }
+        if (_hit != null)
+        {
+            // The "Hit" child stands at the box's centre; the telephone's own box is offset to it.
+            if (_hit.GameObject == GameObject)
+            {
+                _hit.Center = b.ColliderCentre;
+            }
+            else
+            {
+                _hit.GameObject.LocalPosition = b.ColliderCentre;
+            }
+            _hit.Size = b.ColliderSize;
+        }
+        if (_words != null)
+        {
+            _words.GameObject.LocalPosition = b.WordsAt;
+            _words.Size = b.WordsSize;
+        }
+        if (_hearts != null)
+        {
+            _hearts.LocalPosition = b.HeartsAt;
+            for (var k = 0; k < _hearts.ChildCount; k++)
+            {
+                _hearts.GetChild(k).LocalPosition = k * b.HeartStep;
+            }
+        }
+        Place(_menu, BubbleLayout.MenuAt, b);
+        Place(_thinking, BubbleLayout.ThinkingAt, b);
+        Place(_sparkle, BubbleLayout.ItemCentre, b);
+    }
+
+    private static void Place(SceneObject? o, Vector3 at, BubbleLayout b)
+    {
+        if (o != null)
+        {
+            o.LocalPosition = at + b.ItemShift;
+            o.LocalScale = new Vector3(b.ItemScale);
         }
     }
 

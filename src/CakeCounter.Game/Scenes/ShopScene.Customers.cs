@@ -224,8 +224,8 @@ public static partial class ShopSceneBuilder
         BuildBubble(s, popup);
         // The bubble takes taps for its customer wherever it is lifted to, and its key's cap sits on
         // it: the part of the customer that is always in sight.
-        var hit = s.Obj("Hit", popup, BubbleColliderCentre).Euler(BubbleLean, 0, 0);
-        hit.Collider(BubbleColliderSize);
+        var hit = s.Obj("Hit", popup, Bubble.ColliderCentre).Euler(BubbleLayout.Lean, 0, 0);
+        hit.Collider(Bubble.ColliderSize);
         hit.AddComponent(new BubbleTap());
         hit.AddComponent(new KeyHint());
         return c;
@@ -233,33 +233,7 @@ public static partial class ShopSceneBuilder
 
     // ---- the speech bubble ----
 
-    // The bubble faces the raised camera. Its top row holds the hearts and the words, its lower part the
-    // order items, which stand where the order puts them: 0.5 left of the bubble's origin (or of the
-    // second slot's), 0.15 below it and 0.4 in front. The panel lies behind them along the view, so on
-    // the screen they sit inside it; it is short enough that the bubbles of neighbouring places stay
-    // apart, and its tail points down at its customer.
-    private const float BubbleLean = -54f;
-    private static readonly Vector3 PanelRight = Vector3.UnitX;
-    private static readonly Vector3 PanelUp = new(0, MathF.Cos(BubbleLean * MathUtil.Deg2Rad), MathF.Sin(BubbleLean * MathUtil.Deg2Rad));
-    private static readonly Vector3 PanelOut = new(0, -MathF.Sin(BubbleLean * MathUtil.Deg2Rad), MathF.Cos(BubbleLean * MathUtil.Deg2Rad));
-
-    /// <summary>Where a first order item looks centred, and the second slot's offset from the first.</summary>
-    private static readonly Vector3 ItemCentre = new(-0.5f, 0.05f, 0.4f);
-    private const float SecondSlotX = 1.25f;
-
-    /// <summary>Panel size in its own plane and where its centre lies: behind the items, a little above them.</summary>
-    private static readonly Vector2 PanelSize = new(3.45f, 1.81f);
-    private static readonly Vector3 PanelCentre = ItemCentre + new Vector3(SecondSlotX / 2 - 0.44f, 0, 0) - 0.5f * PanelOut + 0.12f * PanelUp;
-
-    /// <summary>The top row of the panel, where the hearts and the words are.</summary>
-    private const float BandHeight = 0.34f;
-
-    /// <summary>A point of the panel's plane, <paramref name="right"/> and <paramref name="up"/> from its centre, <paramref name="out"/> toward the camera.</summary>
-    private static Vector3 OnPanel(float right, float up, float @out = 0.08f) => PanelCentre + right * PanelRight + up * PanelUp + @out * PanelOut;
-
-    /// <summary>The tappable box of a bubble: the panel and the order items in front of it.</summary>
-    private static readonly Vector3 BubbleColliderCentre = PanelCentre + 0.35f * PanelOut;
-    private static readonly Vector3 BubbleColliderSize = new(PanelSize.X, PanelSize.Y, 0.7f);
+    private static BubbleLayout Bubble => BubbleLayout.Standard;
 
     private static readonly Material BubbleWhite = Palette.Material("BubbleWhite", 0xFFFFFF);
     private static readonly Material BubbleRim = Palette.Material("BubbleRim", 0x5B3A29);
@@ -274,27 +248,28 @@ public static partial class ShopSceneBuilder
     /// </summary>
     private static void BuildBubble(Scene s, SceneObject bubble)
     {
-        var lean = new Vector3(BubbleLean, 0, 0);
+        var b = Bubble;
+        var lean = new Vector3(BubbleLayout.Lean, 0, 0);
         var panel = bubble.AddComponent(new Renderer());
-        panel.Add(MeshShape.RoundedBox, PanelCentre - 0.03f * PanelOut, new Vector3(PanelSize.X + 0.08f, PanelSize.Y + 0.08f, 0.05f), 1, lean);
-        panel.Add(MeshShape.RoundedBox, PanelCentre, new Vector3(PanelSize.X, PanelSize.Y, 0.08f), 0, lean);
+        // Rim first, then face: BubbleFit resizes both when the text size changes.
+        panel.Add(MeshShape.RoundedBox, b.PanelCentre - 0.03f * BubbleLayout.PanelOut, new Vector3(b.PanelWidth + 0.08f, BubbleLayout.PanelHeight + 0.08f, 0.05f), 1, lean);
+        panel.Add(MeshShape.RoundedBox, b.PanelCentre, new Vector3(b.PanelWidth, BubbleLayout.PanelHeight, 0.08f), 0, lean);
         // The tail points down at the customer's head, which stands BubbleShift behind the origin.
         panel.Materials = [BubbleWhite, BubbleRim];
-        var tail = s.Obj("Tail", bubble, OnPanel(0.1f - BubbleShift - PanelCentre.X, -PanelSize.Y / 2 - 0.2f, 0)).AddComponent(new Renderer());
-        tail.Add(MeshShape.Cone, Vector3.Zero, new Vector3(0.38f, 0.42f, 0.08f), 0, new Vector3(180f + BubbleLean, 0, 0));
+        var tail = s.Obj("Tail", bubble, b.OnPanel(0.1f - BubbleShift - b.PanelCentre.X, -BubbleLayout.PanelHeight / 2 - 0.2f, 0)).AddComponent(new Renderer());
+        tail.Add(MeshShape.Cone, Vector3.Zero, new Vector3(0.38f, 0.42f, 0.08f), 0, new Vector3(180f + BubbleLayout.Lean, 0, 0));
         tail.Material = BubbleWhite;
 
-        var text = s.Obj("Text", bubble, OnPanel(0.58f, PanelSize.Y / 2 - BandHeight / 2 + 0.035f));
-        // At least 12 px high at 1280x720 for the farthest place at the counter.
-        text.AddComponent(new TextLabel { Text = string.Empty, Size = 0.255f, Color = Palette.Ink });
+        var text = s.Obj("Text", bubble, b.WordsAt);
+        text.AddComponent(new TextLabel { Text = string.Empty, Size = b.WordsSize, Color = Palette.Ink });
 
-        var hearts = s.Obj("Hearts", bubble, OnPanel(-PanelSize.X / 2 + 0.2f, PanelSize.Y / 2 - BandHeight / 2)).Euler(BubbleLean, 0, 0);
+        var hearts = s.Obj("Hearts", bubble, b.HeartsAt).Euler(BubbleLayout.Lean, 0, 0);
         for (var k = 0; k < 4; k++)
         {
-            s.Obj("Heart" + k, hearts, new Vector3(k * 0.22f, 0, 0)).Shape(MeshShape.Heart, new Vector3(0.19f, 0.17f, 0.05f), HeartRed);
+            s.Obj("Heart" + k, hearts, k * b.HeartStep).Shape(MeshShape.Heart, new Vector3(0.19f, 0.17f, 0.05f), HeartRed);
         }
 
-        var menu = s.Obj("Menu", bubble, ItemCentre + new Vector3(0, 0.1f, -0.2f)).Euler(BubbleLean, 0, 0);
+        var menu = s.Obj("Menu", bubble, BubbleLayout.MenuAt).Euler(BubbleLayout.Lean, 0, 0);
         var card = menu.AddComponent(new Renderer());
         card.Add(MeshShape.RoundedBox, Vector3.Zero, new Vector3(0.62f, 0.8f, 0.04f), 0);
         card.Add(MeshShape.RoundedBox, new Vector3(0, 0, 0.03f), new Vector3(0.53f, 0.71f, 0.03f), 1);
@@ -305,7 +280,7 @@ public static partial class ShopSceneBuilder
         }
         card.Materials = [MenuInk, MenuPaper, HeartRed];
 
-        var thinking = s.Obj("Thinking", bubble, ItemCentre + new Vector3(0.3f, 0.1f, -0.2f)).Euler(BubbleLean, 0, 0).Inactive();
+        var thinking = s.Obj("Thinking", bubble, BubbleLayout.ThinkingAt).Euler(BubbleLayout.Lean, 0, 0).Inactive();
         var dots = thinking.AddComponent(new Renderer());
         for (var d = 0; d < 3; d++)
         {
@@ -314,9 +289,9 @@ public static partial class ShopSceneBuilder
         dots.Material = ThinkingDot;
 
         // The second order's item stands 0.5 left of this slot's origin, like the first one's.
-        s.Obj("SecondPopup", bubble, new Vector3(SecondSlotX, 0, 0)).Inactive();
+        s.Obj("SecondPopup", bubble, new Vector3(BubbleLayout.SecondSlotX, 0, 0)).Inactive();
 
-        var found = s.Obj("CustomerFoundOrder", bubble, ItemCentre);
+        var found = s.Obj("CustomerFoundOrder", bubble, BubbleLayout.ItemCentre);
         found.AddComponent(new ParticleEffect { Look = ParticleLook.Sparkle, Duration = 1.2f, Count = 24, Radius = 0.9f, Color = Palette.Gold });
         bubble.AddComponent(new BubbleFit());
     }
@@ -355,7 +330,7 @@ public static partial class ShopSceneBuilder
         popup.AddComponent(new Customer { CustomerType = CustomersTypes.Telephone });
         popup.AddComponent(new KeyHint { Key = "T" });
         popup.Sound(SoundClips.Phone);
-        popup.Collider(BubbleColliderSize, BubbleColliderCentre);
+        popup.Collider(Bubble.ColliderSize, Bubble.ColliderCentre);
         BuildBubble(s, popup);
 
         var checkout = s.Obj("Checkout", phone, new Vector3(-0.4f, 0.95f, 0.1f)).Inactive();
