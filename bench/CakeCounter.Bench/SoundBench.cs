@@ -32,13 +32,13 @@ public static class SoundBench
             var start = Stopwatch.GetTimestamp();
             var s = SoundBank.Render(c)!;
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (!SoundBank.IsMusic(c))
+            if (!SoundClips.IsMusic(c))
             {
                 effectsMs += ms;
                 effectsBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
             }
             rendered[c] = s;
-            var loop = SoundBank.IsMusic(c) || c is SoundClips.Cooking or SoundClips.Coloring or SoundClips.Styling or SoundClips.Coffee;
+            var loop = SoundClips.IsMusic(c) || c is SoundClips.Cooking or SoundClips.Coloring or SoundClips.Styling or SoundClips.Coffee;
             var clicks = Clicks(s, Rate, loop ? Edges.Loop : Edges.Silence);
             var worst = clicks.Count == 0 ? "-" : $"{Db(clicks.Max(k => k.Jump)):F1}";
             Console.WriteLine($"{c,-10} {ms,6:F1} {s.Length / (float)Rate,8:F2} {Db(Peak(s)),9:F1} {clicks.Count,6} {worst,10} {EndLevelDb(s, Rate),7:F1} {ShareAbove(s, Rate, 12000),8:P1}");

@@ -38,8 +38,6 @@ internal static class SoundBank
         _ => null,
     };
 
-    public static bool IsMusic(string clip) => clip is SoundClips.GameMusic or SoundClips.MenuMusic;
-
     /// <summary>Machine sounds loop for as long as the machine works; this long each time round.</summary>
     public const float MachineLoopSeconds = 3f;
 

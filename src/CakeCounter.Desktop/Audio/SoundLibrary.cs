@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using CakeCounter.Engine.Audio;
 
 namespace CakeCounter.Desktop.Audio;
 
@@ -16,7 +17,7 @@ internal sealed class SoundLibrary
 
     private Task RenderAll()
     {
-        var names = RaylibAudio.ClipNames().OrderBy(SoundBank.IsMusic);
+        var names = RaylibAudio.ClipNames().OrderBy(SoundClips.IsMusic);
         return Task.WhenAll(names.Select(c => Task.Run(() => _clips[c] = SoundBank.Render(c)!)));
     }
 

@@ -1,5 +1,6 @@
 using CakeCounter.Engine.Audio;
 using CakeCounter.Engine.Hosting;
+using CakeCounter.Engine.Scenes;
 namespace CakeCounter.Desktop.Audio;
 
 /// <summary>
@@ -33,7 +34,7 @@ internal class SoundPlayer(SoundLibrary library) : IAudioDevice
         Stop(source);
         if (library.TryGet(source.Clip, out var clip))
         {
-            _playbacks[source] = Mixer.Start(clip, source.Loop, SoundBank.IsMusic(source.Clip), VolumeOf(source));
+            _playbacks[source] = Mixer.Start(clip, source.Loop, SoundClips.IsMusic(source.Clip), VolumeOf(source));
         }
         else if (source.Loop)
         {
@@ -107,6 +108,13 @@ internal class SoundPlayer(SoundLibrary library) : IAudioDevice
         {
             Stop(source);
         }
+    }
+
+    /// <summary>Back to <paramref name="scene"/> from other sounds (a watched replay): those fade out, and the scene's loops sound again.</summary>
+    public void Rejoin(Scene scene)
+    {
+        StopAll();
+        SceneLoops.Rejoin(scene, this, _ => true);
     }
 
     /// <summary>A scene load replaces every source: fade the old scene out.</summary>

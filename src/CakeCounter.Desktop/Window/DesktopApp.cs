@@ -318,10 +318,13 @@ internal sealed class DesktopSession : IDisposable
             _watch = null;
             _host.MakeCurrent();
             _motion.Clear();
+            _audio?.Rejoin(_host.Scene);
         }
         if (_watch == null && ReplayHub.Of(_host.Services).TakeWatchRequest() is { } replay)
         {
-            _watch = new ReplayWatch(replay);
+            // The game's own sounds make way for the run's, heard at the player's volumes.
+            _audio?.StopAll();
+            _watch = new ReplayWatch(replay, _audio);
             _motion.Clear();
         }
     }

@@ -135,6 +135,9 @@ public static class SoundClips
     public const string Drop = "drop";
     public const string Refuse = "refuse";
 
+    /// <summary>The music loops, which the player's music volume sets; every other clip is an effect.</summary>
+    public static bool IsMusic(string clip) => clip is GameMusic or MenuMusic;
+
     public static float Duration(string clip) => clip switch
     {
         Click => 0.12f,

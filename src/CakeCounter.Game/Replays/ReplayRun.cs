@@ -1,3 +1,4 @@
+using CakeCounter.Engine.Audio;
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Replays;
 using CakeCounter.Game.Rules;
@@ -16,7 +17,8 @@ public sealed class ReplayRun : IDisposable
     private readonly List<uint> _hashes = new();
     private long _lastSecond;
 
-    public ReplayRun(Replay replay)
+    /// <param name="sound">Where the run's sounds go (a watch's); none for a check.</param>
+    public ReplayRun(Replay replay, IAudioDevice? sound = null)
     {
         Replay = replay;
         Host = new GameHost(HeadlessGame.WithGameRanges(new HostOptions
@@ -26,6 +28,7 @@ public sealed class ReplayRun : IDisposable
             SystemMemoryMb = replay.SystemMemoryMb,
         }), GameScenes.Catalog, storage: null);
         var s = Host.Services;
+        s.Audio = sound;
         foreach (var (k, v) in replay.Ints)
         {
             s.Prefs.SetInt(k, v);

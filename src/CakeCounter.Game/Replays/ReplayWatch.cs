@@ -1,3 +1,4 @@
+using CakeCounter.Engine.Audio;
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Input;
 using CakeCounter.Engine.Scenes;
@@ -9,7 +10,8 @@ namespace CakeCounter.Game.Replays;
 /// Watching a replay: the run plays in a host of its own (its save in memory, so the wallet, the
 /// stars, the bests and the save file are never touched) at the viewer's pace, with the "Replay"
 /// badge over the shop. The viewer's input never reaches the run: Esc leaves, Space pauses, 1, 2
-/// and 4 set the speed, and the badge's buttons do the same.
+/// and 4 set the speed, and the badge's buttons do the same. Its sounds go to the player's device
+/// through a <see cref="WatchedSound"/>.
 /// </summary>
 public sealed class ReplayWatch : IDisposable
 {
@@ -26,9 +28,13 @@ public sealed class ReplayWatch : IDisposable
     private double _owed;
     private double _heldAtEnd;
 
-    public ReplayWatch(Replay replay)
+    private readonly WatchedSound? _sound;
+
+    /// <param name="sound">The player's sound device, at the player's volumes; null watches in silence.</param>
+    public ReplayWatch(Replay replay, IAudioDevice? sound = null)
     {
-        Run = new ReplayRun(replay);
+        _sound = sound == null ? null : new WatchedSound(sound);
+        Run = new ReplayRun(replay, _sound);
         _badge = Run.Scene.FindPath(BadgePath);
         _badge?.SetActive(true);
         ShowState();
@@ -147,6 +153,7 @@ public sealed class ReplayWatch : IDisposable
 
     private void ShowState()
     {
+        _sound?.Follow(Speed, Paused, Run.Scene);
         if (_badge == null)
         {
             return;

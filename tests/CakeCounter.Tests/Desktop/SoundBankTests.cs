@@ -32,7 +32,7 @@ public class SoundBankTests
         Assert.True(Math.Sqrt(sum / samples.Length) > 0.01, "too quiet");
         Assert.True(peak <= 1f, "clips");
         var seconds = samples.Length / (float)Synth.SampleRate;
-        if (SoundBank.IsMusic(clip))
+        if (SoundClips.IsMusic(clip))
         {
             Assert.InRange(seconds, 8f, 30f);
         }
