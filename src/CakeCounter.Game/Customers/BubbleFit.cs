@@ -9,16 +9,14 @@ namespace CakeCounter.Game.Customers;
 /// <summary>
 /// Keeps a speech bubble readable. Its order items are shown larger than life, so that their shape,
 /// colour and decoration read at a glance (a two-tier cake a little less, so that it still fits).
-/// In the narrow-screen view, where the camera looks along the counter and the places crowd together,
-/// the whole bubble is drawn smaller so that neighbouring bubbles stay apart. Only the look changes:
-/// the items are compared as they are and nothing else reads where they stand. It also lays the bubble
-/// out for the player's text size (<see cref="BubbleLayout"/>) whenever that changes.
+/// Only the look changes: the items are compared as they are and nothing else reads where they stand.
+/// It also lays the bubble out for the player's text size (<see cref="BubbleLayout"/>) whenever that
+/// changes.
 /// </summary>
 public sealed class BubbleFit : Component
 {
     public const float ItemScale = 1.05f;
     public const float TallItemScale = 0.72f;
-    public const float NarrowViewScale = 0.7f;
 
     /// <summary>How much higher a bubble floats for each place it lies further back than the front one.</summary>
     public const float RisePerPlace = 0.55f;
@@ -33,7 +31,6 @@ public sealed class BubbleFit : Component
     private const float ShakeWidth = 0.18f;
 
     private SceneObject? _second;
-    private SceneObject? _rig;
     private Vector3 _placed;
     private double _shakeUntil = -1;
     private double _refusedUntil = -1;
@@ -72,7 +69,6 @@ public sealed class BubbleFit : Component
         // A customer's bubble takes taps through its "Hit" child; the telephone's bubble through its own box.
         _hit = GameObject.Find("Hit")?.GetComponent<BoxCollider>() ?? GameObject.GetComponent<BoxCollider>();
         _laidOutFor = 1f;
-        _rig = Scene.Find("CameraContainer");
         // The places further back are nearer together on the screen: their bubbles float higher to keep
         // apart. The order items are put in the bubble later, where it then is.
         _placed = GameObject.LocalPosition;
@@ -91,15 +87,12 @@ public sealed class BubbleFit : Component
         {
             LayOut(Services.Display.TextScale);
         }
-        var narrow = _rig != null && MathF.Abs(_rig.EulerAngles.Y) > 1f;
-        // Turned with the camera, so that the bubble's rows run level across the screen.
-        var facing = narrow ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, _rig!.EulerAngles.Y * MathUtil.Deg2Rad) : Quaternion.Identity;
-        if (GameObject.Rotation != facing)
+        // Whichever way its customer turns, the bubble faces the camera.
+        if (GameObject.Rotation != Quaternion.Identity)
         {
-            GameObject.Rotation = facing;
+            GameObject.Rotation = Quaternion.Identity;
         }
-        var scale = BubbleScale(narrow);
-        var at = narrow ? _placed + NarrowViewShift : _placed;
+        var at = _placed;
         if (_words != null)
         {
             var color = ShowsRefusal ? RefusedColor : _wordsColor;
@@ -114,18 +107,14 @@ public sealed class BubbleFit : Component
             var left = (float)(_shakeUntil - Time.Time) / ShakeSeconds;
             at.X += ShakeWidth * left * MathF.Sin(left * 6f * MathF.PI);
         }
-        if (GameObject.LocalScale.X != scale || GameObject.LocalPosition != at)
+        if (GameObject.LocalPosition != at)
         {
-            GameObject.LocalScale = new Vector3(scale);
             GameObject.LocalPosition = at;
         }
-        // Seen from the side, the items look taller against the bubble: they stand a little lower in it.
-        var drop = (narrow ? NarrowViewDrop : Vector3.Zero) + _layout.ItemShift;
-        var itemScale = (narrow ? NarrowViewItemScale : 1f) * _layout.ItemScale;
-        Fit(GameObject, drop, itemScale);
+        Fit(GameObject, _layout.ItemShift, _layout.ItemScale);
         if (_second is { ActiveSelf: true })
         {
-            Fit(_second, drop, itemScale);
+            Fit(_second, _layout.ItemShift, _layout.ItemScale);
         }
     }
 
@@ -180,18 +169,7 @@ public sealed class BubbleFit : Component
         }
     }
 
-    /// <summary>The bubble's scale: smaller when the camera rig is turned for a narrow screen.</summary>
-    public static float BubbleScale(bool narrowView) => narrowView ? NarrowViewScale : 1f;
-
-    /// <summary>In the narrow view the counter's cash lies beside the bubbles: they keep to the customers' side.</summary>
-    private static readonly Vector3 NarrowViewShift = new(-0.7f, 0, 0);
-
-    private static readonly Vector3 NarrowViewDrop = new(0, 0.22f, 0);
-
-    /// <summary>Seen from the side the items look deeper: a little smaller, they keep inside their bubble.</summary>
-    private const float NarrowViewItemScale = 0.88f;
-
-    private static void Fit(SceneObject holder, Vector3 drop, float itemScale)
+    private static void Fit(SceneObject holder, Vector3 shift, float itemScale)
     {
         var children = holder.Children;
         for (var i = 0; i < children.Count; i++)
@@ -207,7 +185,7 @@ public sealed class BubbleFit : Component
             {
                 continue;
             }
-            at += drop;
+            at += shift;
             var scale = itemScale * (item.GetComponent<Cake>() is { TopCake: not null } ? TallItemScale : ItemScale);
             if (item.LocalScale.X != scale || item.LocalPosition != at)
             {

@@ -34,20 +34,15 @@ public static partial class ShopSceneBuilder
     public static readonly Vector3 CameraAt = new(0.8f, 16f, 10f);
     public const float CameraPitch = -54f;
 
-    /// <summary>Chosen so that the narrow-screen rig (x = 7, turned -27.73 degrees) puts the camera at (-5.5, 16, 10).</summary>
-    private static readonly Vector3 RigPivot = new(-11.7f, 0f, -40.643f);
-
     public static void Build(Scene scene)
     {
         var functionsObj = scene.Obj("Functions", tag: "FunctionsScript");
         var functions = functionsObj.AddComponent(new Functions());
         functionsObj.AddComponent(new GameKeys());
 
-        // The rig's pivot lies far behind the room so that the turn narrow screens give the rig swings
-        // the camera to the front left, looking across the counter toward the back right corner, instead
-        // of leaving the counter and its customers off screen. Unturned, the camera sits at CameraAt.
-        var cameraContainer = scene.Obj("CameraContainer", at: RigPivot);
-        var camera = scene.Obj("Main Camera", cameraContainer, CameraAt - RigPivot, "MainCamera").Euler(CameraPitch, 0, 0);
+        // The rig carries the camera and what stands in front of it (the result popup, the win burst).
+        var cameraContainer = scene.Obj("CameraContainer");
+        var camera = scene.Obj("Main Camera", cameraContainer, CameraAt, "MainCamera").Euler(CameraPitch, 0, 0);
         camera.AddComponent(new Camera { FieldOfView = 45f, Background = Rgba.Hex(0xF3D9C4) });
         camera.AddComponent(new CameraWidthFit { BaseFieldOfView = 45f });
         // Light from the front, so both side walls catch some of it; a warm

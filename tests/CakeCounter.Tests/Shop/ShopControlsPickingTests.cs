@@ -13,7 +13,7 @@ public class ShopControlsPickingTests
         { 1280, 720, true },
         { 1280, 720, false },
         { 1920, 1080, true },
-        { 1024, 768, true },   // narrow: the camera rig turns, and the popup with it
+        { 1024, 768, true },   // 4:3: the camera's view widens, and the popup is seen smaller
         { 1024, 768, false },
     };
 
