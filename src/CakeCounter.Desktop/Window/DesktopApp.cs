@@ -131,6 +131,7 @@ internal sealed class DesktopSession : IDisposable
         _times = new FrameTimes(options.Frames ?? 0, startup);
         _host.SceneLoaded += _ => OnSceneLoaded();
         _pause = new PauseShortcut(_host);
+        CrashTrigger.Arm(_host);
         _driver = prepared.Driver;
         _loop = new FixedStepLoop(_host);
         _closing = game.Closing;

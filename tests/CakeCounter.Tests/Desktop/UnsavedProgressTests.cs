@@ -7,7 +7,8 @@ namespace CakeCounter.Tests.Desktop;
 /// <summary>A run that cannot save says so where the player looks, ends with its own exit code and never claims what the file does not hold.</summary>
 public sealed class UnsavedProgressTests() : TempFolderTests("cake-unsaved-")
 {
-    private const string Level2 = "{\"ints\":{\"Level\":2,\"Wallet\":40,\"CakeMachine_1\":1},\"strings\":{\"isFirstTime\":\"No\"}}";
+    /// <summary>A save at level 2 with 40 in the wallet.</summary>
+    internal const string Level2 = "{\"ints\":{\"Level\":2,\"Wallet\":40,\"CakeMachine_1\":1},\"strings\":{\"isFirstTime\":\"No\"}}";
 
     [SkippableFact]
     public void A_headless_run_whose_saves_never_succeed_exits_4_and_its_summary_tells_what_the_file_holds()
