@@ -143,7 +143,7 @@ public static class CommandLine
         }
     }
 
-    private static DesktopGame DesktopGameFor(CliOptions options, TextWriter output, PreferencesFileLock? held, CancellationToken stop) => new(GameScenes.Catalog, options.Scene)
+    internal static DesktopGame DesktopGameFor(CliOptions options, TextWriter output, PreferencesFileLock? held, CancellationToken stop) => new(GameScenes.Catalog, options.Scene)
     {
         Stop = stop,
         PrefsLock = held,
@@ -158,6 +158,8 @@ public static class CommandLine
             {
                 // Only watching: the replay plays in a host of its own, and this one changes nothing.
                 host.Prefs.KeepInMemoryOnly();
+                // No scene of this host starts to apply the save's settings, yet the watch is heard at its volumes.
+                GameSettings.Apply(host.Services);
                 hub.WatchFile(options.ReplayPath, host.Services.Log);
                 return;
             }

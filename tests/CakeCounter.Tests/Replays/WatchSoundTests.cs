@@ -1,4 +1,6 @@
 using CakeCounter.Desktop.Audio;
+using CakeCounter.Desktop.Cli;
+using CakeCounter.Desktop.Window;
 using CakeCounter.Engine.Audio;
 using CakeCounter.Engine.Hosting;
 using CakeCounter.Engine.Input;
@@ -125,6 +127,30 @@ public sealed class WatchSoundTests(RecordedLevel level, ReadyLibrary ready) : I
         Assert.Equal(heard, Peak(watched.ToArray()) > 0);
         Assert.Equal(heard, Peak(back.ToArray()) > 0);
         Assert.Equal(1, player.Mixer.Count);
+    }
+
+    [Fact]
+    public void A_replay_opened_from_the_command_line_is_heard_at_the_volumes_of_the_players_save()
+    {
+        var dir = Directory.CreateTempSubdirectory("watch-volumes-").FullName;
+        try
+        {
+            var prefs = Path.Combine(dir, "prefs.json");
+            File.WriteAllText(prefs, "{\"ints\":{\"MusicVolume\":30,\"EffectsVolume\":0},\"strings\":{}}");
+            var file = Path.Combine(dir, "level1.replay");
+            File.WriteAllText(file, ReplayFormat.Write(level.Replay));
+            var options = CliParser.Parse(["--replay", file, "--prefs", prefs]).Options!;
+
+            var shop = PreparedShop.Make(options, CommandLine.DesktopGameFor(options, TextWriter.Null, null, default), GameMessages.ForConsole(TextWriter.Null));
+
+            using var host = shop.Host;
+            Assert.NotNull(ReplayHub.Of(host.Services).TakeWatchRequest());
+            Assert.Equal((0.3f, 0f), (host.Services.Mix.Music, host.Services.Mix.Effects));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     /// <summary>Runs frames as the window does and mixes each frame's length of sound.</summary>
