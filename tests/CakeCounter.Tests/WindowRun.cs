@@ -16,7 +16,10 @@ public static class WindowRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", game.FileName })
+        // -noreset: when the game's window closes, a resetting Xvfb signals xvfb-run again, which can
+        // break off its clean-up; xvfb-run then exits 5, the game's own code for a crash, whatever
+        // the game returned.
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24 -noreset", game.FileName })
         {
             outer.ArgumentList.Add(a);
         }
