@@ -351,7 +351,8 @@ internal static partial class DesktopBench
         else if (OnPath("xvfb-run") is { } xvfb)
         {
             info = new ProcessStartInfo(xvfb);
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", program })
+            // -noreset: a resetting Xvfb can break off xvfb-run's clean-up, which then exits 5 whatever the game did.
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24 -noreset", program })
             {
                 info.ArgumentList.Add(a);
             }
