@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using CakeCounter.Desktop.Rendering;
 
 namespace CakeCounter.Desktop.Window;
@@ -66,10 +67,10 @@ internal sealed class FrameTimes(int capacity, StartupTimes startup)
             $"Drew {drawn} frames: update {Spread(_update)}; draw {Spread(_draw)}; of which 3D {Spread(_scene)}; whole frame {Spread(_frame)}; " +
             $"first frame {_frame[0]:F1} ms, drawn {_firstFrameAfterStart:F0} ms after the process started; " +
             $"after frame {WarmUp} {Sum(_updateBytes) / (double)steady:F0} bytes allocated a frame in update " +
-            $"({Allocating(_updateBytes)} frames allocate), {Sum(_drawBytes) / (double)steady:F0} in draw ({Allocating(_drawBytes)} frames); " +
+            $"({FramesAboveZero(_updateBytes)} frames allocate), {Sum(_drawBytes) / (double)steady:F0} in draw ({FramesAboveZero(_drawBytes)} frames); " +
             $"3D draw calls a frame median {Median(_drawCalls):F0}, max {Steady(_drawCalls)[^1]:F0}; uniform sets median {Median(_uniformSets):F0}; triangles median {Median(_triangles):F0}; " +
             $"parts drawn merged median {Median(_mergedParts):F0}; merged meshes rebuilt {_rebuilds} times; " +
-            $"still parts from the backdrop in {Steady(_restored).Sum():F0} of {steady} frames; " +
+            $"still parts from the backdrop in {FramesAboveZero(_restored)} of {steady} frames; " +
             $"peak memory {self.PeakWorkingSet64 / (1024 * 1024)} MB; start: {startup}.");
     }
 
@@ -111,12 +112,13 @@ internal sealed class FrameTimes(int capacity, StartupTimes startup)
         return sum;
     }
 
-    private static int Allocating(List<long> bytes)
+    /// <summary>Steady frames whose figure is above zero; a loop, as LINQ would be paged in just before the peak memory is read.</summary>
+    private static int FramesAboveZero<T>(List<T> values) where T : INumber<T>
     {
         var n = 0;
-        for (var i = WarmUp; i < bytes.Count; i++)
+        for (var i = WarmUp; i < values.Count; i++)
         {
-            if (bytes[i] > 0)
+            if (values[i] > T.Zero)
             {
                 n++;
             }

@@ -42,18 +42,24 @@ public static class GameSettings
     public static void StepTextSize(Preferences prefs, int steps) => StepChoice(prefs, PlayerKeys.TextSize, TextSizes, steps);
 
     /// <summary>The offered value at or next below the stored one (100 when absent); below them all, the smallest.</summary>
+    /// <remarks>
+    /// One loop rather than LINQ: every scene's start reads these, and LINQ here alone would page
+    /// System.Linq in (about 0.7 MB) for a run that saves nothing.
+    /// </remarks>
     private static int Choice(Preferences prefs, string key, int[] choices)
     {
         var stored = prefs.GetInt(key, 100);
-        var best = choices.Min();
+        var smallest = int.MaxValue;
+        int? best = null;
         foreach (var choice in choices)
         {
-            if (choice <= stored && choice > best)
+            smallest = Math.Min(smallest, choice);
+            if (choice <= stored && (best == null || choice > best))
             {
                 best = choice;
             }
         }
-        return best;
+        return best ?? smallest;
     }
 
     /// <summary>The offered value <paramref name="steps"/> larger (negative: smaller), kept within the offered ones.</summary>
