@@ -30,6 +30,7 @@ public static class DesktopApp
         // What needs no window is made while the window opens, which takes the longest of the start.
         var font = TextPainter.PrepareFont();
         var geometry = MeshLibrary.Prepare();
+        var icon = WindowIcon.Prepare();
         messages.Hold();
         var shop = Task.Run(() => PreparedShop.Make(options, game, messages));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -45,7 +46,7 @@ public static class DesktopApp
             Raylib.SetExitKey(KeyboardKey.Null);
             XWindowErrors.Install();
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
-            WindowIcon.Apply();
+            WindowIcon.Apply(icon.GetAwaiter().GetResult());
             startup.Step("window");
             var session = new DesktopSession(options, game, output, messages, startup, font, geometry, shop);
             var exit = 0;
@@ -83,7 +84,8 @@ internal sealed class DesktopSession : IDisposable
     private readonly InputOverlay _overlay;
     private readonly SaveNotice _saveNotice;
     private readonly MemoryTrace _memory = new();
-    private readonly RaylibAudio? _audio;
+    private RaylibAudio? _audio;
+    private bool _soundOpened;
     private readonly FrameTimes _times;
     private readonly PauseShortcut _pause;
     private readonly GamepadInput _gamepad = new();
@@ -125,9 +127,6 @@ internal sealed class DesktopSession : IDisposable
             messages.Say("the lit shader did not compile; the scene is drawn unlit.");
         }
         startup.Step("meshes and shaders");
-        _audio = RaylibAudio.TryOpen(_host.Services.Log, messages);
-        _audio?.Attach(_host);
-        startup.Step("sound");
         _times = new FrameTimes(options.Frames ?? 0, startup);
         _host.SceneLoaded += _ => OnSceneLoaded();
         _pause = new PauseShortcut(_host);
@@ -268,6 +267,7 @@ internal sealed class DesktopSession : IDisposable
             {
                 break;
             }
+            OpenSound();
         }
         if (_options.IsScripted)
         {
@@ -279,6 +279,26 @@ internal sealed class DesktopSession : IDisposable
             }
         }
         return exit;
+    }
+
+    /// <summary>
+    /// The sound device opens once the first frame is on screen: opening it (or finding there is
+    /// none) takes a while, and nothing could be heard sooner anyway, since the clips are made only
+    /// once a device is open. What the scene already plays in a loop (its music) is taken up then.
+    /// </summary>
+    private void OpenSound()
+    {
+        if (_soundOpened)
+        {
+            return;
+        }
+        _soundOpened = true;
+        _audio = RaylibAudio.TryOpen(_host.Services.Log, _messages);
+        if (_audio != null)
+        {
+            _audio.Attach(_host);
+            _audio.Rejoin(_host.Scene);
+        }
     }
 
     private void OnSceneLoaded()
@@ -323,6 +343,7 @@ internal sealed class DesktopSession : IDisposable
         }
         if (_watch == null && ReplayHub.Of(_host.Services).TakeWatchRequest() is { } replay)
         {
+            OpenSound();
             // The game's own sounds make way for the run's, heard at the player's volumes.
             _audio?.StopAll();
             _watch = new ReplayWatch(replay, _audio);

@@ -8,9 +8,14 @@ internal static class WindowIcon
 {
     public const int Size = 64;
 
-    public static unsafe void Apply()
+    /// <summary>Paints the icon on another thread, so it is ready by the time the window is open.</summary>
+    public static Task<byte[]> Prepare() => Task.Run(() => GameIcon.Paint(Size));
+
+    public static void Apply() => Apply(GameIcon.Paint(Size));
+
+    /// <param name="pixels">The icon as <see cref="Size"/> by <see cref="Size"/> pixels, RGBA.</param>
+    public static unsafe void Apply(byte[] pixels)
     {
-        var pixels = GameIcon.Paint(Size);
         fixed (byte* data = pixels)
         {
             // Raylib copies the pixels into the window system's icon, so they may go when this returns.
