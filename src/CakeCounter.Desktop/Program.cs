@@ -11,6 +11,7 @@ public static class Program
         using var signals = new QuitSignals();
         NativeHeap.Settle();
         ConsoleOutput.Prepare();
-        return CommandLine.Run(args, Console.Out, GameMessages.ForConsole(Console.Error), signals.Requested);
+        // The console's writers are made when first written to: a window's start does not wait for them.
+        return CommandLine.Run(args, new DeferredWriter(static () => Console.Out), GameMessages.ForStandardError(), signals.Requested);
     }
 }

@@ -33,6 +33,9 @@ public sealed class GameMessages
         error.Flush();
     });
 
+    /// <summary>Lines written to standard error with <see cref="ConsolePrefix"/>; the console's writer is made when the first line is said.</summary>
+    public static GameMessages ForStandardError() => ForConsole(new DeferredWriter(static () => Console.Error));
+
     /// <summary>Every line said from now on (and every held line when they go out) also goes to <paramref name="sink"/>.</summary>
     public void Hook(Action<string> sink)
     {

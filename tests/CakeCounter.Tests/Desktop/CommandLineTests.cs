@@ -175,5 +175,24 @@ public sealed class CommandLineTests() : TempFolderTests("cake-cli-")
         Assert.Equal(["plain"], Directory.GetFileSystemEntries(Dir).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void The_console_writer_is_made_only_when_first_written_to_and_then_gets_every_line()
+    {
+        var made = 0;
+        var inner = new StringWriter();
+        var output = new DeferredWriter(() =>
+        {
+            made++;
+            return inner;
+        });
+        Assert.Equal(0, made);
+        output.WriteLine("one");
+        output.Write(2);
+        output.WriteLine();
+        output.Flush();
+        Assert.Equal(1, made);
+        Assert.Equal($"one{Environment.NewLine}2{Environment.NewLine}", inner.ToString());
+    }
+
     private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 }
