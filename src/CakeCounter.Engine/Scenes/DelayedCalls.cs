@@ -24,6 +24,7 @@ public sealed class DelayedCalls
 
     private static readonly Dictionary<(Type, string), Action<Component>> MethodCache = new();
     private static readonly Dictionary<(Type, string), Action<Component>?> MessageCache = new();
+    private static readonly MethodInfo BuildTypedMethod = typeof(DelayedCalls).GetMethod(nameof(BuildTyped), BindingFlags.NonPublic | BindingFlags.Static)!;
     private readonly List<Entry> _entries = new();
     private readonly GameClock _clock;
     private long _order;
@@ -157,8 +158,9 @@ public sealed class DelayedCalls
 
     private static Action<Component> BuildCall(Type type, MethodInfo method)
     {
-        var build = typeof(DelayedCalls).GetMethod(nameof(BuildTyped), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(type);
-        return (Action<Component>)build.Invoke(null, [method])!;
+        // Called through a delegate rather than by reflection, which would first make and compile a stub of its own.
+        var build = BuildTypedMethod.MakeGenericMethod(type).CreateDelegate<Func<MethodInfo, Action<Component>>>();
+        return build(method);
     }
 
     private static Action<Component> BuildTyped<T>(MethodInfo method) where T : Component
