@@ -137,7 +137,8 @@ public static partial class MenuScenes
         // Narrow and portrait windows see the whole table too.
         cam.AddComponent(new CameraWidthFit { BaseFieldOfView = 45f, TiltPerDegree = 0.35f });
         scene.Obj("Sun").AddComponent(new DirectionalLight());
-        CakeTable(scene);
+        // The level grid fills the screen down to the floor: its last row would stand over the cakes.
+        Room(scene, withCakeTable: sceneName == "start");
 
         var functions = scene.Obj("LevelsFunctions", tag: "FunctionsScript").AddComponent(new LevelsFunctions { SceneName = sceneName });
         functions.GameObject.AddComponent(new MenuLayout());
@@ -186,14 +187,18 @@ public static partial class MenuScenes
         return button.OnClick;
     }
 
-    /// <summary>A table with four cakes on it, one of each shape, in the shop's colours.</summary>
-    private static void CakeTable(Scene scene)
+    /// <summary>The wall and floor, and on the title a table with four cakes on it, one of each shape, in the shop's colours.</summary>
+    private static void Room(Scene scene, bool withCakeTable)
     {
         var room = scene.Obj("Decoration");
         scene.Obj("Floor", room).Shape(MeshShape.Box, new Vector3(60, 0.2f, 20), Palette.Material("Floor", 0xF6E6CF, SurfacePattern.Tiles), new Vector3(0, -0.1f, -2));
         // Tall, so a narrow window's wider and higher view still sees wall behind the title.
         scene.Obj("Wall", room).Shape(MeshShape.Box, new Vector3(60, 40, 0.4f), Palette.Material("Wall", 0xF9C9C2), new Vector3(0, 20, -8));
 
+        if (!withCakeTable)
+        {
+            return;
+        }
         var wood = Palette.Material("TableWood", 0xB07A4F, SurfacePattern.Wood);
         var table = scene.Obj("Table", room);
         var t = table.AddComponent(new Renderer());
