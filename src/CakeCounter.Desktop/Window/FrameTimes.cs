@@ -30,6 +30,8 @@ internal sealed class FrameTimes(int capacity, StartupTimes startup)
 
     public void Add(TimeSpan update, TimeSpan draw, TimeSpan scene, TimeSpan frame, long updateBytes, long drawBytes, DrawStats stats)
     {
+        // Read before anything here is done: the first frame was on screen by then, and naming its parts takes a while the first time.
+        var added = Stopwatch.GetTimestamp();
         _drawCalls.Add(stats.DrawCalls);
         _uniformSets.Add(stats.UniformSets);
         _triangles.Add(stats.Triangles);
@@ -40,8 +42,8 @@ internal sealed class FrameTimes(int capacity, StartupTimes startup)
         {
             var present = frame - update - draw;
             startup.Step(string.Create(CultureInfo.InvariantCulture,
-                $"first frame (update {update.TotalMilliseconds:F0} ms, 3D {scene.TotalMilliseconds:F0} ms, 2D {(draw - scene).TotalMilliseconds:F0} ms, presenting {present.TotalMilliseconds:F0} ms)"));
-            _firstFrameAfterStart = startup.Now;
+                $"first frame (update {update.TotalMilliseconds:F0} ms, 3D {scene.TotalMilliseconds:F0} ms, 2D {(draw - scene).TotalMilliseconds:F0} ms, presenting {present.TotalMilliseconds:F0} ms)"), added);
+            _firstFrameAfterStart = startup.At(added);
         }
         _update.Add(update.TotalMilliseconds);
         _draw.Add(draw.TotalMilliseconds);

@@ -15,11 +15,14 @@ internal sealed class StartupTimes
     private readonly List<(string What, long At)> _steps = new();
     private double? _madeAfterStart;
 
-    /// <summary>Milliseconds from the process's start until now.</summary>
-    public double Now => MillisecondsAt(Stopwatch.GetTimestamp());
+    /// <summary>Milliseconds from the process's start to <paramref name="timestamp"/>, a reading of <see cref="Stopwatch.GetTimestamp"/>.</summary>
+    public double At(long timestamp) => MillisecondsAt(timestamp);
 
-    /// <summary>Ends a step: the time since the last one was spent on <paramref name="what"/>.</summary>
-    public void Step(string what) => _steps.Add((what, Stopwatch.GetTimestamp()));
+    /// <summary>Ends a step now: the time since the last one was spent on <paramref name="what"/>.</summary>
+    public void Step(string what) => Step(what, Stopwatch.GetTimestamp());
+
+    /// <summary>Ends a step at <paramref name="timestamp"/>, a reading of <see cref="Stopwatch.GetTimestamp"/>.</summary>
+    public void Step(string what, long timestamp) => _steps.Add((what, timestamp));
 
     public override string ToString()
     {
