@@ -192,24 +192,32 @@ public static class PreferencesJson
             w.WriteStartObject();
             w.WriteNumber("version", FormatVersion);
             w.WriteStartObject("ints");
-            foreach (var (k, v) in data.Ints.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var k in SortedKeys(data.Ints))
             {
-                w.WriteNumber(k, v);
+                w.WriteNumber(k, data.Ints[k]);
             }
             w.WriteEndObject();
             w.WriteStartObject("strings");
-            foreach (var (k, v) in data.Strings.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var k in SortedKeys(data.Strings))
             {
-                w.WriteString(k, v);
+                w.WriteString(k, data.Strings[k]);
             }
             w.WriteEndObject();
-            foreach (var (k, element) in data.Unknown.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var k in SortedKeys(data.Unknown))
             {
                 w.WritePropertyName(k);
-                element.WriteTo(w);
+                data.Unknown[k].WriteTo(w);
             }
             w.WriteEndObject();
         }
         return ms.ToArray();
+    }
+
+    /// <summary>The keys in ordinal order, sorted in a list rather than by LINQ, which the window otherwise never pages in.</summary>
+    private static List<string> SortedKeys<T>(IReadOnlyDictionary<string, T> values)
+    {
+        var keys = new List<string>(values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        return keys;
     }
 }

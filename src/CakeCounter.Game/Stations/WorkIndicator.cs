@@ -16,7 +16,7 @@ public sealed class WorkIndicator : Component
     public const string ReadyText = "READY";
 
     /// <summary>"1 left" to "8 left", made once so the frame loop does not build strings.</summary>
-    private static readonly string[] LeftTexts = Enumerable.Range(0, 9).Select(n => n.ToString(CultureInfo.InvariantCulture) + " left").ToArray();
+    private static readonly string[] LeftTexts = MakeLeftTexts();
 
     private Station _station = null!;
     private Functions _functions = null!;
@@ -56,5 +56,15 @@ public sealed class WorkIndicator : Component
         {
             o.SetActive(active);
         }
+    }
+
+    private static string[] MakeLeftTexts()
+    {
+        var texts = new string[9];
+        for (var n = 0; n < texts.Length; n++)
+        {
+            texts[n] = n.ToString(CultureInfo.InvariantCulture) + " left";
+        }
+        return texts;
     }
 }
