@@ -9,12 +9,15 @@ namespace CakeCounter.Desktop.Window;
 /// threshold keeps every block of 256 KB or more in pages of its own, returned when it is freed;
 /// lower, the software GL driver's own blocks of each frame go that way too and a frame takes
 /// several times as long to draw. What is freed inside the heap is given back when the managed
-/// heap is collected.
+/// heap is collected. Between collections the heap's top is kept up to <see cref="KeptTop"/>,
+/// more than a frame's blocks: trimmed at every free, the frame's blocks would go back to the
+/// system as each frame ends and be faulted in again by the next.
 /// </summary>
 internal static partial class NativeHeap
 {
     private const int TrimThreshold = -1;
     private const int MmapThreshold = -3;
+    private const int KeptTop = 4 * 1024 * 1024;
 
     public static void Settle()
     {
@@ -25,7 +28,7 @@ internal static partial class NativeHeap
         try
         {
             _ = Mallopt(MmapThreshold, 256 * 1024);
-            _ = Mallopt(TrimThreshold, 1024 * 1024);
+            _ = Mallopt(TrimThreshold, KeptTop);
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
